@@ -1,0 +1,1 @@
+Console.WriteLine("CityConquest: the window backend is being built.");

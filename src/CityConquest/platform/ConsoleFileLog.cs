@@ -1,0 +1,45 @@
+namespace CityConquest.Platform;
+
+/// <summary>Writes every line to the console and appends it to a log file when one can be opened.</summary>
+public sealed class ConsoleFileLog : ILog, IDisposable
+{
+    private readonly StreamWriter? file;
+
+    public ConsoleFileLog(string? logFilePath)
+    {
+        if (logFilePath is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(logFilePath)!);
+            file = new StreamWriter(logFilePath, append: true) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[error] cannot open the log file {logFilePath}: {e.Message}");
+        }
+    }
+
+    public void Info(string message) => Write("info", message, Console.Out);
+
+    public void Error(string message) => Write("error", message, Console.Error);
+
+    private void Write(string level, string message, TextWriter console)
+    {
+        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{level}] {message}";
+        console.WriteLine(line);
+        try
+        {
+            file?.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A full disk must not stop the game; the console still has the line.
+        }
+    }
+
+    public void Dispose() => file?.Dispose();
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace CityConquest.Platform;
+
+public enum GridAxis
+{
+    /// <summary>Fill each row left to right, then the next row down.</summary>
+    Horizontal,
+
+    /// <summary>Fill each column top to bottom, then the next column right.</summary>
+    Vertical,
+}
+
+/// <summary>Places the active children in cells, starting at the top-left corner of the rectangle.</summary>
+public sealed class GridLayoutGroup : Component
+{
+    public Vector2 cellSize { get; set; } = new(100f, 100f);
+
+    public Vector2 spacing { get; set; }
+
+    public GridAxis startAxis { get; set; } = GridAxis.Horizontal;
+
+    /// <summary>Left, right, top and bottom padding.</summary>
+    public Vector4 padding { get; set; }
+
+    internal void Arrange()
+    {
+        RectTransform? own = gameObject.GetComponent<RectTransform>();
+        if (own is null)
+        {
+            return;
+        }
+
+        Rect box = own.rect;
+        float innerWidth = box.width - padding.X - padding.Y;
+        float innerHeight = box.height - padding.Z - padding.W;
+        int columns = Math.Max(1, (int)((innerWidth + spacing.X) / (cellSize.X + spacing.X)));
+        int rows = Math.Max(1, (int)((innerHeight + spacing.Y) / (cellSize.Y + spacing.Y)));
+        int index = 0;
+        foreach (Transform child in transform.Children)
+        {
+            RectTransform? cell = child.gameObject.GetComponent<RectTransform>();
+            if (cell is null || !child.gameObject.activeSelf)
+            {
+                continue;
+            }
+
+            (int column, int row) = startAxis == GridAxis.Horizontal ? (index % columns, index / columns) : (index / rows, index % rows);
+            float left = box.x + padding.X + (column * (cellSize.X + spacing.X));
+            float top = box.yMax - padding.Z - (row * (cellSize.Y + spacing.Y));
+            cell.sizeDelta = cellSize - (cellSize * (cell.anchorMax - cell.anchorMin));
+            Vector2 pivotPoint = new(left + (cellSize.X * cell.pivot.X), top - (cellSize.Y * (1f - cell.pivot.Y)));
+            cell.SetPlacedLocalPosition(pivotPoint);
+            index++;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace CityConquest.Platform;
+
+/// <summary>The drawing surface in pixels.</summary>
+public sealed class Screen
+{
+    public int width { get; private set; } = 540;
+
+    public int height { get; private set; } = 960;
+
+    public event Action? Resized;
+
+    public void SetSize(int newWidth, int newHeight)
+    {
+        if (newWidth == width && newHeight == height)
+        {
+            return;
+        }
+
+        width = newWidth;
+        height = newHeight;
+        Resized?.Invoke();
+    }
+}

@@ -1,0 +1,14 @@
+namespace CityConquest.Platform;
+
+/// <summary>
+/// A template is a builder: code that fills a fresh root object with its children and wired
+/// components, the way an editor prefab would come out of a file.
+/// </summary>
+public sealed class Template(string name, Action<GameObject> build)
+{
+    public string Name { get; } = name;
+
+    internal Action<GameObject> Build { get; } = build;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,15 @@
+namespace CityConquest.Platform;
+
+/// <summary>A button: a press and a release over it, while it is interactable, invoke its click event.</summary>
+public sealed class UiButton : Component
+{
+    public bool interactable { get; set; } = true;
+
+    public UiEvent onClick { get; } = new();
+
+    /// <summary>Set by the interface input while the pointer holds a press that began on this button.</summary>
+    public bool Pressed { get; internal set; }
+
+    /// <summary>Set while the pointer hovers over the button without pressing.</summary>
+    public bool Hovered { get; internal set; }
+}
