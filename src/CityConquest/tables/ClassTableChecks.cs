@@ -139,7 +139,11 @@ internal static class ClassTableChecks
         foreach ((int id, KnowledgeRoleTb know) in t.KnowledgeRoletb)
         {
             p.Text("KnowledgeRole", id, "Name", know.Name);
-            p.Refers("KnowledgeRole", id, "ItemId", "Item", t.Itemtb, know.ItemId);
+            if (p.Refers("KnowledgeRole", id, "ItemId", "Item", t.Itemtb, know.ItemId)
+                && t.Itemtb[know.ItemId] is { Used: 2 } card && card.Parm1 != id)
+            {
+                p.Add("KnowledgeRole", id, "ItemId", $"the card item {know.ItemId} unlocks knowledge {card.Parm1}, not this one");
+            }
             if (p.Refers("KnowledgeRole", id, "ClassId", "ClassRole", t.ClassRoletb, know.ClassId)
                 && t.ClassRoletb[know.ClassId].KnowList?.Contains(id) != true)
             {

@@ -39,6 +39,7 @@ public class DataCheckTests
         ["passive without flat part"] = t => t.Passivetb[1].ParmN = [],
         ["card draw missing"] = t => t.Rewardtb.Remove(10001),
         ["label missing"] = t => t.AttrMestb.Remove(31),
+        ["card of another knowledge"] = t => t.KnowledgeRoletb[2].ItemId = 5,
         ["class unlock for 99"] = t => t.Itemtb[4].Parm1 = 99,
         ["endless monster keys"] = t =>
         {
@@ -87,6 +88,7 @@ public class DataCheckTests
     [InlineData("passive without flat part", "table Passive, row 1, field ParmN: has 0 entries, needs at least 1")]
     [InlineData("card draw missing", "table Reward, row 10001: is missing; the shop's card draw rolls it")]
     [InlineData("label missing", "table AttrMes, row 31: is missing; every battle attribute needs its label")]
+    [InlineData("card of another knowledge", "table KnowledgeRole, row 2, field ItemId: the card item 5 unlocks knowledge 1, not this one")]
     [InlineData("class unlock for 99", "table Item, row 4, field Parm1: unlocks the default class 99, which the roster never lists")]
     [InlineData("endless monster keys", "table Level, row 10001, field Monster: the first three monsters of an endless stage must have the same attribute keys")]
     public void DamagedTablesGiveAPreciseProblem(string damage, string expected)
