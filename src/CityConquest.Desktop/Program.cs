@@ -1,6 +1,6 @@
 using CityConquest.Desktop;
-using CityConquest.Desktop.Audio;
 using CityConquest.Desktop.Launch;
+using CityConquest.Platform;
 using CityConquest.Scene;
 
 var commandLine = new LaunchCommandLine();
@@ -10,15 +10,9 @@ if (commandLine.Handle(args, Console.Out, Console.Error, out LaunchOptions optio
 }
 
 GameWindow.Open(options.Window);
-RaylibAudioPlayer? audio = null;
-(CityConquest.Platform.EngineServices services, CityConquest.Platform.ConsoleFileLog log, _) =
-    DesktopServices.Create(options, l => audio = new RaylibAudioPlayer(l));
-using (log)
-using (audio)
-{
-    var world = new CityConquest.Platform.World(services);
-    world.Screen.SetSize(options.Window.Width, options.Window.Height);
-    DemoScene.Build(world);
-    using var window = new GameWindow(options, world, log, audio!);
-    return window.Run();
-}
+using DesktopSession session = DesktopSession.Start(options);
+var world = new World(session.Services);
+world.Screen.SetSize(options.Window.Width, options.Window.Height);
+DemoScene.Build(world);
+using var window = new GameWindow(options, world, session.Log, session.Audio);
+return window.Run();

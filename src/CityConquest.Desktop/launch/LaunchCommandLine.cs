@@ -17,7 +17,7 @@ public sealed class LaunchCommandLine
         HelpName = "DIR",
     };
 
-    private readonly Option<int?> seed = new("--seed")
+    private readonly Option<int> seed = new("--seed")
     {
         Description = "Seed for the random generator, to repeat a run exactly.",
         HelpName = "N",
@@ -37,7 +37,7 @@ public sealed class LaunchCommandLine
         HelpName = "FILE",
     };
 
-    private readonly Option<int?> frames = new("--frames")
+    private readonly Option<int> frames = new("--frames")
     {
         Description = "Run this many frames, save the --screenshot picture if one is asked for, and exit.",
         HelpName = "N",
@@ -47,7 +47,7 @@ public sealed class LaunchCommandLine
     {
         frames.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is < 1)
+            if (result.GetValueOrDefault<int>() < 1)
             {
                 result.AddError("--frames must be at least 1.");
             }
@@ -79,11 +79,15 @@ public sealed class LaunchCommandLine
     public LaunchOptions Read(ParseResult parsed) => new()
     {
         DataDir = parsed.GetValue(dataDir)?.FullName,
-        Seed = parsed.GetValue(seed),
+        Seed = Given(parsed, seed),
         Window = parsed.GetValue(window),
         ScreenshotFile = parsed.GetValue(screenshot)?.FullName,
-        Frames = parsed.GetValue(frames),
+        Frames = Given(parsed, frames),
     };
+
+    /// <summary>The value of an option without a default, or null when it was not given.</summary>
+    private static int? Given(ParseResult parsed, Option<int> option) =>
+        parsed.GetResult(option) is null ? null : parsed.GetValue(option);
 
     /// <summary>
     /// Parses the arguments. Returns an exit code when the program should stop here (help shown, or a

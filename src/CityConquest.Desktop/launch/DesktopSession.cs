@@ -1,13 +1,30 @@
+using CityConquest.Desktop.Audio;
 using CityConquest.Platform;
 
 namespace CityConquest.Desktop.Launch;
 
-/// <summary>The services a windowed run uses: the user's data folder (or --data-dir), its log file and settings, the clock, the seeded generator.</summary>
-internal static class DesktopServices
+/// <summary>
+/// The services of one windowed run: the user's data folder (or --data-dir) with its log file and
+/// settings, the clock, the seeded generator and raylib's audio. Needs the window to be open.
+/// </summary>
+internal sealed class DesktopSession : IDisposable
 {
     public const string LogFileName = "log.txt";
 
-    public static (EngineServices Services, ConsoleFileLog Log, int Seed) Create(LaunchOptions options, Func<ILog, IAudioPlayer> audio)
+    private DesktopSession(EngineServices services, ConsoleFileLog log, RaylibAudioPlayer audio)
+    {
+        Services = services;
+        Log = log;
+        Audio = audio;
+    }
+
+    public EngineServices Services { get; }
+
+    public ConsoleFileLog Log { get; }
+
+    public RaylibAudioPlayer Audio { get; }
+
+    public static DesktopSession Start(LaunchOptions options)
     {
         DataFolder folder = options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.Default();
         string? problem = null;
@@ -28,6 +45,7 @@ internal static class DesktopServices
 
         int seed = options.Seed ?? Environment.TickCount;
         log.Info($"CityConquest starting: data folder {folder.Path}, seed {seed}, window {options.Window}.");
+        var audio = new RaylibAudioPlayer(log);
         var services = new EngineServices
         {
             Log = log,
@@ -36,8 +54,14 @@ internal static class DesktopServices
             DataFolder = folder,
             Resources = FileResourceLoader.NextToProgram(),
             Settings = new FileKeyValueStore(folder, log),
-            Audio = audio(log),
+            Audio = audio,
         };
-        return (services, log, seed);
+        return new DesktopSession(services, log, audio);
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Log.Dispose();
     }
 }
