@@ -51,7 +51,8 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
             Draw(field, ui);
             bool last = frame == options.Frames;
             bool saved = true;
-            if ((last && options.ScreenshotFile is not null) || Raylib.IsKeyPressed(KeyboardKey.F12))
+            // Not F12: raylib itself already saves a picture into the working folder on that key.
+            if ((last && options.ScreenshotFile is not null) || Raylib.IsKeyPressed(KeyboardKey.F9))
             {
                 saved = Screenshot.Save(options.ScreenshotFile ?? DefaultScreenshotFile(), log);
             }

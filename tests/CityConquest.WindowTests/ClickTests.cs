@@ -6,7 +6,7 @@ using Color = Raylib_cs.Color;
 
 namespace CityConquest.WindowTests;
 
-/// <summary>Real mouse input on the running program, checked through its F12 screenshots.</summary>
+/// <summary>Real mouse input on the running program, checked through its F9 screenshots.</summary>
 public sealed class ClickTests : IDisposable
 {
     private readonly string work = Directory.CreateTempSubdirectory("cc-click-").FullName;
@@ -58,17 +58,17 @@ public sealed class ClickTests : IDisposable
         Assert.True(lit.R + lit.G + lit.B > normal.R + normal.G + normal.B + 60, $"The held box should light up: {lit} while held, {normal} after.");
     }
 
-    /// <summary>Asks the program for a picture with F12 and waits for it.</summary>
+    /// <summary>Asks the program for a picture with F9 and waits for it.</summary>
     private Picture Capture(Xdotool input)
     {
         // Let the last input reach a drawn frame first.
         Thread.Sleep(250);
         File.Delete(shotFile);
-        input.Key("F12");
+        input.Key("F9");
         var watch = Stopwatch.StartNew();
         while (!File.Exists(shotFile))
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(15), "The program saved no picture after F12.");
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(15), "The program saved no picture after F9.");
             Assert.False(game!.HasExited, "The program ended early.");
             Thread.Sleep(50);
         }

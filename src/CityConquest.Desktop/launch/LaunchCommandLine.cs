@@ -33,7 +33,7 @@ public sealed class LaunchCommandLine
 
     private readonly Option<FileInfo?> screenshot = new("--screenshot")
     {
-        Description = "PNG file for a picture of the window: taken after the last of --frames, or whenever F12 is pressed.",
+        Description = "PNG file for a picture of the window: taken after the last of --frames, or whenever F9 is pressed.",
         HelpName = "FILE",
     };
 

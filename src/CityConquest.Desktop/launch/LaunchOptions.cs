@@ -11,7 +11,7 @@ public sealed record LaunchOptions
 
     public WindowSize Window { get; init; } = WindowSize.Default;
 
-    /// <summary>Where pictures go: after the last frame with <see cref="Frames"/>, and on F12.</summary>
+    /// <summary>Where pictures go: after the last frame with <see cref="Frames"/>, and on F9.</summary>
     public string? ScreenshotFile { get; init; }
 
     /// <summary>Frames to run before exiting; null to run until the window closes.</summary>
