@@ -1,0 +1,67 @@
+using CityConquest.Desktop.Audio;
+using CityConquest.Platform;
+
+namespace CityConquest.Desktop.Launch;
+
+/// <summary>
+/// The services of one windowed run: the user's data folder (or --data-dir) with its log file and
+/// settings, the clock, the seeded generator and raylib's audio. Needs the window to be open.
+/// </summary>
+internal sealed class DesktopSession : IDisposable
+{
+    public const string LogFileName = "log.txt";
+
+    private DesktopSession(EngineServices services, ConsoleFileLog log, RaylibAudioPlayer audio)
+    {
+        Services = services;
+        Log = log;
+        Audio = audio;
+    }
+
+    public EngineServices Services { get; }
+
+    public ConsoleFileLog Log { get; }
+
+    public RaylibAudioPlayer Audio { get; }
+
+    public static DesktopSession Start(LaunchOptions options)
+    {
+        DataFolder folder = options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.Default();
+        string? problem = null;
+        try
+        {
+            Directory.CreateDirectory(folder.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"The data folder {folder.Path} cannot be created ({e.Message}); progress will not be saved.";
+        }
+
+        var log = new ConsoleFileLog(problem is null ? Path.Combine(folder.Path, LogFileName) : null);
+        if (problem is not null)
+        {
+            log.Error(problem);
+        }
+
+        int seed = options.Seed ?? Environment.TickCount;
+        log.Info($"CityConquest starting: data folder {folder.Path}, seed {seed}, window {options.Window}.");
+        var audio = new RaylibAudioPlayer(log);
+        var services = new EngineServices
+        {
+            Log = log,
+            Clock = new SystemClock(),
+            Random = new SeededRandom(seed),
+            DataFolder = folder,
+            Resources = FileResourceLoader.NextToProgram(),
+            Settings = new FileKeyValueStore(folder, log),
+            Audio = audio,
+        };
+        return new DesktopSession(services, log, audio);
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Log.Dispose();
+    }
+}
