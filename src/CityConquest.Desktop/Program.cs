@@ -2,11 +2,17 @@ using CityConquest.Desktop;
 using CityConquest.Desktop.Launch;
 using CityConquest.Platform;
 using CityConquest.Scene;
+using CityConquest.Tables;
 
 var commandLine = new LaunchCommandLine();
 if (commandLine.Handle(args, Console.Out, Console.Error, out LaunchOptions options) is { } exitCode)
 {
     return exitCode;
+}
+
+if (options.CheckData)
+{
+    return DataCheckCommand.Run(Console.Out);
 }
 
 GameWindow.Open(options.Window);

@@ -63,7 +63,7 @@ public sealed class CommandLineTests
         int? code = new LaunchCommandLine().Handle(["--help"], output, TextWriter.Null, out _);
 
         Assert.Equal(0, code);
-        foreach (string flag in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames" })
+        foreach (string flag in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--check-data" })
         {
             Assert.Contains(flag, output.ToString(), StringComparison.Ordinal);
         }
@@ -76,6 +76,15 @@ public sealed class CommandLineTests
 
         Assert.Equal(2, code);
         Assert.Contains("not a window size", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_real_program_checks_the_shipped_tables_and_exits_0()
+    {
+        (int code, string output) = DesktopApp.Built().Run(TimeSpan.FromSeconds(60), "--check-data");
+
+        Assert.Equal(0, code);
+        Assert.Contains("no problems found", output, StringComparison.Ordinal);
     }
 
     private static LaunchOptions Parse(params string[] args)

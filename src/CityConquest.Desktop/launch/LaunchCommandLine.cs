@@ -43,6 +43,11 @@ public sealed class LaunchCommandLine
         HelpName = "N",
     };
 
+    private readonly Option<bool> checkData = new("--check-data")
+    {
+        Description = "Check the design tables, print every problem with its table, row and field, and exit (1 when there is one).",
+    };
+
     public LaunchCommandLine()
     {
         frames.Validators.Add(result =>
@@ -68,7 +73,7 @@ public sealed class LaunchCommandLine
         });
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames,
+            dataDir, seed, window, screenshot, frames, checkData,
         };
     }
 
@@ -83,6 +88,7 @@ public sealed class LaunchCommandLine
         Window = parsed.GetValue(window),
         ScreenshotFile = parsed.GetValue(screenshot)?.FullName,
         Frames = Given(parsed, frames),
+        CheckData = parsed.GetValue(checkData),
     };
 
     /// <summary>The value of an option without a default, or null when it was not given.</summary>

@@ -16,4 +16,7 @@ public sealed record LaunchOptions
 
     /// <summary>Frames to run before exiting; null to run until the window closes.</summary>
     public int? Frames { get; init; }
+
+    /// <summary>Check the design tables and exit instead of playing.</summary>
+    public bool CheckData { get; init; }
 }
