@@ -50,6 +50,16 @@ public sealed class AttrScript : Component
     {
         ArgumentNullException.ThrowIfNull(monsterlist);
         ArgumentOutOfRangeException.ThrowIfLessThan(cp, 1);
+        if (randnum is < 0 or > 2)
+        {
+            throw new ArgumentOutOfRangeException(nameof(randnum), randnum, "The endless monster draw is 0, 1 or 2.");
+        }
+
+        if (monsterlist.Length < 4)
+        {
+            throw new ArgumentException($"A level names four monsters (camps 2..4 and neutral); got {monsterlist.Length}.", nameof(monsterlist));
+        }
+
         if (isfirst)
         {
             btsp = transform.parent?.gameObject.GetComponent<BattleScript>();

@@ -164,4 +164,18 @@ public class AttrScriptSetMessageTests
 
         Assert.Equal(4, fixture.Attr.GetLevel());
     }
+
+    [Theory]
+    [InlineData(0, 0, 4)]
+    [InlineData(2, 3, 4)]
+    [InlineData(2, -1, 4)]
+    [InlineData(2, 0, 3)]
+    public void ImpossibleArgumentsAreRefusedBeforeTheCityChanges(int cp, int randnum, int monsters)
+    {
+        var fixture = new CityFixture();
+
+        Assert.ThrowsAny<ArgumentException>(() => fixture.Attr.SetMessage(new int[monsters], cp, randnum, 0, 0, isstart: true));
+        Assert.Equal((1, 1001), (fixture.Attr.camp, fixture.Attr.roleid));
+        Assert.True(fixture.Attr.isfirst);
+    }
 }
