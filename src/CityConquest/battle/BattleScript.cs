@@ -2,7 +2,9 @@ using CityConquest.Platform;
 
 namespace CityConquest.Battle;
 
-/// <summary>The battle controller on the battle object: city registry, battle clock and the player's orders.</summary>
+/// <summary>The battle controller on the battle object: registry, clock, orders.</summary>
 public sealed class BattleScript : Component
 {
+    /// <summary>Battle time since the battle began, in milliseconds.</summary>
+    public float gametime;
 }
