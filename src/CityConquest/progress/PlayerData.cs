@@ -161,9 +161,6 @@ public sealed partial class PlayerData
     /// <summary>There are no stored settings; every one reads 1.</summary>
     public int GetSetting(string name) => 1;
 
-    /// <summary>Forgets the instance, so that each test starts from a fresh one.</summary>
-    internal static void ResetForTests() => instance = null;
-
     internal static PlaySave RequirePlaySave() =>
         MessageSave.GetPlaySave() ?? throw new InvalidOperationException("There is no player record yet; the first-run save creates it.");
 
