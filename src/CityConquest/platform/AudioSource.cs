@@ -1,8 +1,10 @@
 namespace CityConquest.Platform;
 
-/// <summary>A sound source placed in the scene.</summary>
+/// <summary>A sound source placed in the scene; a clip that is not looped stops playing after its length.</summary>
 public sealed class AudioSource : Component
 {
+    private double playedFor;
+
     public AudioClip? clip { get; set; }
 
     public bool loop { get; set; }
@@ -22,6 +24,7 @@ public sealed class AudioSource : Component
         }
 
         isPlaying = true;
+        playedFor = 0;
         PlayCount++;
         gameObject.World.Services.Audio.Play(this);
     }
@@ -32,7 +35,22 @@ public sealed class AudioSource : Component
         gameObject.World.Services.Audio.Stop(this);
     }
 
-    protected internal override void OnDestroy()
+    protected internal override void Update()
+    {
+        if (!isPlaying || loop || clip is null)
+        {
+            return;
+        }
+
+        playedFor += gameObject.World.Time.deltaTime;
+        if (playedFor >= clip.length)
+        {
+            isPlaying = false;
+        }
+    }
+
+    // Deactivation, disabling and destruction all silence the source.
+    protected internal override void OnDisable()
     {
         if (isPlaying)
         {

@@ -16,11 +16,21 @@ public sealed class Canvas : Component
     {
         RectTransform box = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
         box.pivot = new Vector2(0.5f, 0.5f);
+        gameObject.World.Ui.Register(this);
         Fit();
     }
 
+    /// <summary>Whether this canvas is the root of its tree; a canvas inside another lays out like any element.</summary>
+    public bool IsRoot => transform.parent?.gameObject.GetComponentInParent<Canvas>() is null;
+
     internal void Fit()
     {
+        if (!IsRoot)
+        {
+            rectTransform.FixedSize = null;
+            return;
+        }
+
         Screen screen = gameObject.World.Screen;
         rectTransform.FixedSize = new Vector2(screen.width, screen.height);
     }

@@ -30,9 +30,16 @@ public abstract class Component
             }
 
             isEnabled = value;
-            if (value && Awoken && gameObject.activeInHierarchy)
+            if (Awoken && gameObject.Exists() && gameObject.activeInHierarchy)
             {
-                OnEnable();
+                if (value)
+                {
+                    OnEnable();
+                }
+                else
+                {
+                    OnDisable();
+                }
             }
         }
     }
@@ -46,6 +53,11 @@ public abstract class Component
     }
 
     protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Called when the component stops taking part: disabled, its object deactivated, or destroyed.</summary>
+    protected internal virtual void OnDisable()
     {
     }
 
@@ -65,8 +77,20 @@ public abstract class Component
 
     public Routine StartCoroutine(IEnumerator routine) => gameObject.World.Routines.Start(this, routine);
 
+    public void StopCoroutine(Routine? routine) => gameObject.World.Routines.Stop(routine);
+
+    /// <summary>Stops this component's routines; deactivating or destroying the object does the same.</summary>
     public void StopAllCoroutines() => gameObject.World.Routines.StopAll(this);
 
-    /// <summary>Calls the action after the given seconds of frame time, unless the component is gone by then.</summary>
+    /// <summary>
+    /// Calls the action after the given seconds of frame time, unless the object is destroyed by
+    /// then; a deactivated object still gets its call, as with any engine's delayed invoke.
+    /// </summary>
     public void Invoke(Action action, float seconds) => gameObject.World.Routines.Delay(this, action, seconds);
+
+    public void CancelInvoke() => gameObject.World.Routines.CancelDelayed(this);
+
+    public bool IsInvoking() => gameObject.World.Routines.HasDelayed(this);
+
+    public bool CompareTag(string tag) => gameObject.CompareTag(tag);
 }

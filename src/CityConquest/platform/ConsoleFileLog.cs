@@ -5,6 +5,11 @@ public sealed class ConsoleFileLog : ILog, IDisposable
 {
     private readonly StreamWriter? file;
 
+    public const string FileName = "CityConquest.log";
+
+    /// <summary>A log that appends to <see cref="FileName"/> in the data folder.</summary>
+    public static ConsoleFileLog InDataFolder(IDataFolder folder) => new(folder.PathOf(FileName));
+
     public ConsoleFileLog(string? logFilePath)
     {
         if (logFilePath is null)

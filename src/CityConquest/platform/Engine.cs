@@ -17,6 +17,10 @@ public static class Engine
 
     public static IKeyValueStore Settings => World.Current.Services.Settings;
 
+    public static IAudioPlayer Audio => World.Current.Services.Audio;
+
+    public static UiSystem Ui => World.Current.Ui;
+
     public static FrameTime Time => World.Current.Time;
 
     public static PointerInput Pointer => World.Current.Pointer;
@@ -32,4 +36,6 @@ public static class Engine
     public static void Destroy(GameObject? obj) => World.Current.Destroy(obj);
 
     public static void Destroy(GameObject? obj, float seconds) => World.Current.Destroy(obj, seconds);
+
+    public static GameObject? Find(string name) => World.Current.Find(name);
 }

@@ -64,11 +64,12 @@ public sealed class FileResourceLoader(string root) : IResourceLoader
 
     private static Sprite? ReadPngSize(string path, string file)
     {
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
         Span<byte> header = stackalloc byte[24];
         using FileStream stream = File.OpenRead(file);
-        if (stream.Read(header) < 24)
+        if (stream.ReadAtLeast(header, 24, throwOnEndOfStream: false) < 24 || !header[..8].SequenceEqual(signature))
         {
-            return null;
+            throw new InvalidDataException($"The picture {file} (resource '{path}') is not a PNG file.");
         }
 
         int width = BinaryPrimitives.ReadInt32BigEndian(header[16..20]);

@@ -5,7 +5,11 @@ public sealed class FrameTime
 {
     public float deltaTime { get; private set; }
 
-    public float time { get; private set; }
+    // Accumulated in double so that hours of play keep millisecond steps.
+    private double elapsed;
+
+    /// <summary>Seconds of frame time since the world began.</summary>
+    public float time => (float)elapsed;
 
     /// <summary>Frames per second the backend tries to keep; 0 or less means as fast as it can.</summary>
     public int targetFrameRate { get; set; } = 60;
@@ -13,6 +17,6 @@ public sealed class FrameTime
     internal void Advance(float delta)
     {
         deltaTime = delta;
-        time += delta;
+        elapsed += delta;
     }
 }

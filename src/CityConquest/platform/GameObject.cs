@@ -59,7 +59,13 @@ public sealed class GameObject
         {
             World.NotifyEnabled(this);
         }
+        else if (wasActive && !activeInHierarchy)
+        {
+            World.NotifyDisabled(this);
+        }
     }
+
+    public bool CompareTag(string value) => tag == value;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
@@ -76,6 +82,22 @@ public sealed class GameObject
         foreach (Component component in components)
         {
             if (component is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponents<T>() where T : class => components.OfType<T>().ToList();
+
+    /// <summary>The first match on this object or the nearest ancestor that has one.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? at = transform; at is not null; at = at.parent)
+        {
+            if (at.gameObject.GetComponent<T>() is { } match)
             {
                 return match;
             }

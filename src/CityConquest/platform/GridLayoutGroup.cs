@@ -32,6 +32,7 @@ public sealed class GridLayoutGroup : Component
         }
 
         Rect box = own.rect;
+        Vector2 ownSize = own.Size;
         float innerWidth = box.width - padding.X - padding.Y;
         float innerHeight = box.height - padding.Z - padding.W;
         int columns = Math.Max(1, (int)((innerWidth + spacing.X) / (cellSize.X + spacing.X)));
@@ -48,7 +49,8 @@ public sealed class GridLayoutGroup : Component
             (int column, int row) = startAxis == GridAxis.Horizontal ? (index % columns, index / columns) : (index / rows, index % rows);
             float left = box.x + padding.X + (column * (cellSize.X + spacing.X));
             float top = box.yMax - padding.Z - (row * (cellSize.Y + spacing.Y));
-            cell.sizeDelta = cellSize - (cellSize * (cell.anchorMax - cell.anchorMin));
+            // Stretching anchors take their share of the grid's own size; the size delta makes up the rest.
+            cell.sizeDelta = cellSize - (ownSize * (cell.anchorMax - cell.anchorMin));
             Vector2 pivotPoint = new(left + (cellSize.X * cell.pivot.X), top - (cellSize.Y * (1f - cell.pivot.Y)));
             cell.SetPlacedLocalPosition(pivotPoint);
             index++;

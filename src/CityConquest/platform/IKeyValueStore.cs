@@ -37,19 +37,40 @@ public sealed class FileKeyValueStore(IDataFolder folder, ILog log) : IKeyValueS
         }
 
         entries = [];
+        if (!File.Exists(FilePath))
+        {
+            return entries;
+        }
+
         try
         {
-            if (File.Exists(FilePath))
-            {
-                entries = GameJson.Read<Dictionary<string, string>>(File.ReadAllText(FilePath)) ?? [];
-            }
+            entries = GameJson.Read<Dictionary<string, string>>(File.ReadAllText(FilePath)) ?? [];
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        catch (System.Text.Json.JsonException e)
+        {
+            // Keep the damaged file for inspection instead of overwriting it with the next setting.
+            string aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Guid.NewGuid():N}";
+            TryMove(FilePath, aside);
+            log.Error($"Settings store {FilePath} is not a JSON object of strings ({e.Message}); kept it as {aside} and started empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Settings store {FilePath} could not be read, starting empty: {e.Message}");
         }
 
         return entries;
+    }
+
+    private void TryMove(string from, string to)
+    {
+        try
+        {
+            File.Move(from, to);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Settings store {from} could not be kept aside: {e.Message}");
+        }
     }
 
     private void Save()

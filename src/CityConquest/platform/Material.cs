@@ -1,9 +1,17 @@
 namespace CityConquest.Platform;
 
-/// <summary>Surface properties of a renderer; every renderer owns its own instance.</summary>
+/// <summary>
+/// Surface properties of a renderer; every renderer owns its own instance. The main colour and the
+/// emission colour are also reachable by their shader property names, "_Color" and "_EmissionColor".
+/// </summary>
 public sealed class Material
 {
+    public const string MainColorName = "_Color";
+    public const string EmissionColorName = "_EmissionColor";
+
     private readonly HashSet<string> keywords = [];
+    private readonly Dictionary<string, Color> colours = [];
+    private readonly Dictionary<string, float> floats = [];
 
     public Material(string name = "Material", Color? colour = null)
     {
@@ -25,12 +33,54 @@ public sealed class Material
 
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
+    public void SetColor(string property, Color value)
+    {
+        switch (property)
+        {
+            case MainColorName:
+                color = value;
+                break;
+            case EmissionColorName:
+                emissionColor = value;
+                break;
+            default:
+                colours[property] = value;
+                break;
+        }
+    }
+
+    /// <summary>The colour property's value; black for one never set.</summary>
+    public Color GetColor(string property) => property switch
+    {
+        MainColorName => color,
+        EmissionColorName => emissionColor,
+        _ => colours.GetValueOrDefault(property, Color.black),
+    };
+
+    public void SetFloat(string property, float value) => floats[property] = value;
+
+    public float GetFloat(string property) => floats.GetValueOrDefault(property);
+
+    public bool HasProperty(string property) =>
+        property is MainColorName or EmissionColorName || colours.ContainsKey(property) || floats.ContainsKey(property);
+
     public void CopyPropertiesFromMaterial(Material other)
     {
         color = other.color;
         emissionColor = other.emissionColor;
         keywords.Clear();
         keywords.UnionWith(other.keywords);
+        colours.Clear();
+        foreach ((string property, Color value) in other.colours)
+        {
+            colours[property] = value;
+        }
+
+        floats.Clear();
+        foreach ((string property, float value) in other.floats)
+        {
+            floats[property] = value;
+        }
     }
 
     public Material Clone()

@@ -5,6 +5,10 @@ namespace CityConquest.Platform;
 /// <summary>Ray casts against the box colliders of one layer.</summary>
 public static class Physics
 {
+    /// <summary>The nearest box on the layer of the current world that the ray meets within maxDistance.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, string layer = "Default") =>
+        Raycast(World.Current, ray, out hit, maxDistance, layer);
+
     /// <summary>The nearest box on the layer that the ray meets within maxDistance.</summary>
     public static bool Raycast(World world, Ray ray, out RaycastHit hit, float maxDistance, string layer = "Default")
     {

@@ -8,7 +8,10 @@ public sealed class WaitForSeconds(float seconds)
     public float Seconds { get; } = seconds;
 }
 
-/// <summary>A running routine; yield null to wait one frame, a <see cref="WaitForSeconds"/> to wait longer.</summary>
+/// <summary>
+/// A running routine; yield null to wait one frame, a <see cref="WaitForSeconds"/> to wait longer,
+/// another <see cref="Routine"/> to wait until that one has finished.
+/// </summary>
 public sealed class Routine
 {
     internal Routine(Component owner, IEnumerator body)
@@ -19,19 +22,27 @@ public sealed class Routine
 
     internal Component Owner { get; }
     internal IEnumerator Body { get; }
-    internal float WaitLeft { get; set; }
-    internal bool WaitsFrame { get; set; }
+    internal double WaitLeft { get; set; }
+    internal Routine? WaitsFor { get; set; }
     internal long WaitSetInFrame { get; set; }
     public bool Finished { get; internal set; }
 }
 
-/// <summary>Routines and delayed calls, resumed after the frame's updates in start order.</summary>
+/// <summary>
+/// Routines and delayed calls, resumed after the frame's updates in start order. A wait that
+/// begins during a frame starts counting in the next frame, so one second asked for in frame N is
+/// over in the first frame whose accumulated time since N reaches one second.
+/// </summary>
 public sealed class Routines
 {
-    private readonly List<Routine> running = [];
-    private readonly List<(Component Owner, Action Action, float Left, long SetInFrame)> delayed = [];
+    // Frame times are floats; sixty of 1/60 s must still make one second.
+    private const double Tolerance = 1e-5;
 
-    // Counts resumption passes; a wait set during a frame starts counting in the next one.
+    private readonly List<Routine> running = [];
+    private readonly List<DelayedCall> delayed = [];
+    private readonly List<DelayedCall> due = [];
+
+    // The frame now running (or the last one, between frames).
     private long frame;
 
     public int Count => running.Count + delayed.Count;
@@ -39,7 +50,7 @@ public sealed class Routines
     internal Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        Advance(routine, frame);
+        Advance(routine);
         if (!routine.Finished)
         {
             running.Add(routine);
@@ -48,30 +59,54 @@ public sealed class Routines
         return routine;
     }
 
-    internal void Delay(Component owner, Action action, float seconds) => delayed.Add((owner, action, seconds, frame));
+    internal void Delay(Component owner, Action action, float seconds) => delayed.Add(new DelayedCall(owner, action, seconds, frame));
 
-    internal void StopAll(Component owner)
+    internal void Stop(Routine? routine)
     {
-        foreach (Routine routine in running.Where(r => r.Owner == owner))
+        if (routine is not null)
         {
             routine.Finished = true;
         }
-
-        running.RemoveAll(r => r.Owner == owner);
-        delayed.RemoveAll(d => d.Owner == owner);
     }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (Routine routine in running)
+        {
+            if (routine.Owner == owner)
+            {
+                routine.Finished = true;
+            }
+        }
+    }
+
+    internal void CancelDelayed(Component owner) => delayed.RemoveAll(d => d.Owner == owner);
+
+    internal bool HasDelayed(Component owner) => delayed.Exists(d => d.Owner == owner);
 
     internal void StopOwnedBy(GameObject obj)
     {
-        running.RemoveAll(r => r.Owner.gameObject == obj);
+        foreach (Routine routine in running)
+        {
+            if (routine.Owner.gameObject == obj)
+            {
+                routine.Finished = true;
+            }
+        }
+
         delayed.RemoveAll(d => d.Owner.gameObject == obj);
     }
 
+    internal void BeginFrame() => frame++;
+
     internal void Resume(float deltaTime)
     {
-        foreach (Routine routine in running.ToArray())
+        // Routines started while resuming wait for the next frame: they carry this frame's mark.
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
         {
-            if (routine.Finished || !Alive(routine.Owner))
+            Routine routine = running[i];
+            if (routine.Finished || !routine.Owner.gameObject.Exists() || !routine.Owner.gameObject.activeInHierarchy)
             {
                 routine.Finished = true;
                 continue;
@@ -82,48 +117,67 @@ public sealed class Routines
                 continue;
             }
 
-            if (routine.WaitsFrame)
+            if (routine.WaitsFor is { } other)
             {
-                Advance(routine, frame);
+                if (other.Finished)
+                {
+                    Advance(routine);
+                }
+
                 continue;
             }
 
             routine.WaitLeft -= deltaTime;
-            if (routine.WaitLeft <= 0f)
+            if (routine.WaitLeft <= Tolerance)
             {
-                Advance(routine, frame);
+                Advance(routine);
             }
         }
 
         running.RemoveAll(r => r.Finished);
-
-        for (int i = 0; i < delayed.Count; i++)
-        {
-            (Component owner, Action action, float left, long setIn) = delayed[i];
-            if (setIn != frame)
-            {
-                delayed[i] = (owner, action, left - deltaTime, setIn);
-            }
-        }
-
-        var due = delayed.Where(d => d.Left <= 0f && d.SetInFrame != frame).ToList();
-        delayed.RemoveAll(d => d.Left <= 0f && d.SetInFrame != frame);
-        foreach ((Component owner, Action action, _, _) in due)
-        {
-            if (Alive(owner))
-            {
-                action();
-            }
-        }
-
-        frame++;
+        ResumeDelayed(deltaTime);
     }
 
-    private static bool Alive(Component owner) => owner.gameObject.Exists() && owner.gameObject.activeInHierarchy;
+    private void ResumeDelayed(float deltaTime)
+    {
+        for (int i = 0; i < delayed.Count; i++)
+        {
+            DelayedCall call = delayed[i];
+            if (call.SetInFrame == frame)
+            {
+                continue;
+            }
 
-    private static void Advance(Routine routine, long frame)
+            call.Left -= deltaTime;
+            if (call.Left <= Tolerance)
+            {
+                due.Add(call);
+            }
+        }
+
+        if (due.Count == 0)
+        {
+            return;
+        }
+
+        delayed.RemoveAll(d => d.Left <= Tolerance && d.SetInFrame != frame);
+        foreach (DelayedCall call in due)
+        {
+            // A delayed call outlives deactivation; only the destruction of its owner cancels it.
+            if (call.Owner.gameObject.Exists())
+            {
+                call.Action();
+            }
+        }
+
+        due.Clear();
+    }
+
+    private void Advance(Routine routine)
     {
         routine.WaitSetInFrame = frame;
+        routine.WaitsFor = null;
+        routine.WaitLeft = 0;
         if (!routine.Body.MoveNext())
         {
             routine.Finished = true;
@@ -134,11 +188,22 @@ public sealed class Routines
         {
             case WaitForSeconds wait:
                 routine.WaitLeft = wait.Seconds;
-                routine.WaitsFrame = false;
+                break;
+            case Routine other:
+                routine.WaitsFor = other;
                 break;
             default:
-                routine.WaitsFrame = true;
+                // null (or anything else) waits exactly one frame.
+                routine.WaitLeft = 0;
                 break;
         }
+    }
+
+    private sealed class DelayedCall(Component owner, Action action, double left, long setInFrame)
+    {
+        public Component Owner { get; } = owner;
+        public Action Action { get; } = action;
+        public double Left { get; set; } = left;
+        public long SetInFrame { get; } = setInFrame;
     }
 }

@@ -5,7 +5,12 @@ namespace CityConquest.Platform;
 /// <summary>Placement of an object relative to its parent: position, Euler rotation in degrees, scale.</summary>
 public sealed class Transform
 {
+    private const float ToRadians = MathF.PI / 180f;
+    private const float ToDegrees = 180f / MathF.PI;
+
     private readonly List<Transform> children = [];
+    private Quaternion rotationInParent = Quaternion.Identity;
+    private Vector3 anglesInParent;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -21,42 +26,49 @@ public sealed class Transform
 
     public Vector3 localScale { get; set; } = Vector3.One;
 
-    /// <summary>Rotation applied about z, then x, then y, in degrees.</summary>
+    /// <summary>Rotation applied about z, then x, then y, in degrees; reads back what was set.</summary>
     public Vector3 localEulerAngles
     {
-        get => eulerAngles;
+        get => anglesInParent;
         set
         {
-            eulerAngles = value;
-            localRotation = EulerToQuaternion(value);
+            anglesInParent = value;
+            rotationInParent = EulerToQuaternion(value);
         }
     }
 
-    public Quaternion localRotation { get; private set; } = Quaternion.Identity;
-
-    private Vector3 eulerAngles;
+    public Quaternion localRotation
+    {
+        get => rotationInParent;
+        set
+        {
+            rotationInParent = Quaternion.Normalize(value);
+            anglesInParent = QuaternionToEuler(rotationInParent);
+        }
+    }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     public Matrix4x4 WorldMatrix => parent is null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
 
-    public Quaternion rotation => parent is null ? localRotation : parent.rotation * localRotation;
+    public Quaternion rotation
+    {
+        get => parent is null ? localRotation : parent.rotation * localRotation;
+        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
+    }
+
+    /// <summary>The world rotation as Euler angles in degrees (z, then x, then y), each in [0, 360).</summary>
+    public Vector3 eulerAngles
+    {
+        get => parent is null ? localEulerAngles : QuaternionToEuler(rotation);
+        set => rotation = EulerToQuaternion(value);
+    }
 
     public Vector3 position
     {
         get => parent is null ? localPosition : Vector3.Transform(localPosition, parent.WorldMatrix);
-        set
-        {
-            if (parent is null)
-            {
-                localPosition = value;
-                return;
-            }
-
-            Matrix4x4.Invert(parent.WorldMatrix, out Matrix4x4 inverse);
-            localPosition = Vector3.Transform(value, inverse);
-        }
+        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
     /// <summary>The product of the local scales up the hierarchy (exact for unrotated parents).</summary>
@@ -64,25 +76,97 @@ public sealed class Transform
 
     public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
 
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(WorldMatrix, out Matrix4x4 inverse)
+            ? Vector3.Transform(world, inverse)
+            : throw new InvalidOperationException($"{gameObject.name} has a zero scale, so no point maps into it.");
+
     public Transform GetChild(int index) => children[index];
 
-    public Transform? Find(string childName) => children.FirstOrDefault(c => c.gameObject.name == childName);
+    /// <summary>A descendant by name, or by a path of names separated by '/'.</summary>
+    public Transform? Find(string childName)
+    {
+        Transform? at = this;
+        foreach (string part in childName.Split('/'))
+        {
+            at = at.children.FirstOrDefault(c => c.gameObject.name == part);
+            if (at is null)
+            {
+                return null;
+            }
+        }
 
+        return at;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? at = this; at is not null; at = at.parent)
+        {
+            if (at == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Moves the object under a new parent (last among its children); with worldPositionStays its world position and rotation stay.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
+        if (newParent is not null && newParent.IsChildOf(this))
+        {
+            throw new ArgumentException($"{gameObject.name} cannot be put under {newParent.gameObject.name}, which is itself or one of its own children.", nameof(newParent));
+        }
+
         Vector3 world = position;
+        Quaternion worldRotation = rotation;
+        Vector3 worldScale = lossyScale;
+        bool wasActive = gameObject.activeInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
         if (worldPositionStays)
         {
+            rotation = worldRotation;
+            if (newParent is not null)
+            {
+                Vector3 parentScale = newParent.lossyScale;
+                localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
+            }
+            else
+            {
+                localScale = worldScale;
+            }
+
             position = world;
+        }
+
+        if (wasActive != gameObject.activeInHierarchy)
+        {
+            if (gameObject.activeInHierarchy)
+            {
+                gameObject.World.NotifyEnabled(gameObject);
+            }
+            else
+            {
+                gameObject.World.NotifyDisabled(gameObject);
+            }
         }
     }
 
     public void SetAsFirstSibling() => MoveSibling(0);
 
     public void SetAsLastSibling() => MoveSibling(parent is null ? 0 : parent.children.Count - 1);
+
+    public void SetSiblingIndex(int index) => MoveSibling(parent is null ? 0 : Math.Clamp(index, 0, parent.children.Count - 1));
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
 
@@ -97,7 +181,7 @@ public sealed class Transform
         parent.children.Insert(index, this);
     }
 
-    /// <summary>Turns the object so that its forward axis (+z) points at the target.</summary>
+    /// <summary>Turns the object so that its forward axis (+z) points at the target, keeping it upright (no roll).</summary>
     public void LookAt(Vector3 target)
     {
         Vector3 direction = target - position;
@@ -107,19 +191,19 @@ public sealed class Transform
         }
 
         direction = Vector3.Normalize(direction);
-        float yaw = MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
-        float pitch = -MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) * (180f / MathF.PI);
-        Vector3 worldEuler = new(pitch, yaw, 0f);
+        float yaw = MathF.Atan2(direction.X, direction.Z) * ToDegrees;
+        float pitch = -MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) * ToDegrees;
         if (parent is null)
         {
-            localEulerAngles = worldEuler;
-            return;
+            localEulerAngles = new Vector3(pitch, yaw, 0f);
         }
-
-        Quaternion world = EulerToQuaternion(worldEuler);
-        localRotation = Quaternion.Inverse(parent.rotation) * world;
-        eulerAngles = worldEuler;
+        else
+        {
+            eulerAngles = new Vector3(pitch, yaw, 0f);
+        }
     }
+
+    public void LookAt(Transform target) => LookAt(target.position);
 
     /// <summary>Moves current toward target by at most maxDistance, never past it.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
@@ -131,11 +215,43 @@ public sealed class Transform
 
     public static Quaternion EulerToQuaternion(Vector3 degrees)
     {
-        const float toRadians = MathF.PI / 180f;
-        Quaternion z = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * toRadians);
-        Quaternion x = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * toRadians);
-        Quaternion y = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * toRadians);
+        Quaternion z = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * ToRadians);
+        Quaternion x = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * ToRadians);
+        Quaternion y = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * ToRadians);
         // Hamilton products apply the right-hand factor first.
         return y * x * z;
     }
+
+    /// <summary>The Euler angles (z, then x, then y) of a rotation, each in [0, 360).</summary>
+    public static Vector3 QuaternionToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        float sinX = Math.Clamp(2f * ((q.W * q.X) - (q.Y * q.Z)), -1f, 1f);
+        float x = MathF.Asin(sinX);
+        float y;
+        float z;
+        if (MathF.Abs(sinX) > 0.99999f)
+        {
+            // Looking straight up or down: z and y turn about the same axis, so z takes none of it.
+            z = 0f;
+            y = MathF.Atan2(2f * ((q.W * q.Y) - (q.X * q.Z)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
+        }
+        else
+        {
+            y = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
+            z = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+        }
+
+        return new Vector3(Wrap(x * ToDegrees), Wrap(y * ToDegrees), Wrap(z * ToDegrees));
+    }
+
+    private static float Wrap(float degrees)
+    {
+        float wrapped = degrees % 360f;
+        wrapped = wrapped < 0f ? wrapped + 360f : wrapped;
+        // Rounding noise just below a full turn reads as no turn.
+        return wrapped > 359.9999f ? 0f : wrapped;
+    }
+
+    private static float Divide(float value, float by) => by == 0f ? value : value / by;
 }

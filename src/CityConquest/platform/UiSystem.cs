@@ -8,15 +8,26 @@ namespace CityConquest.Platform;
 /// </summary>
 public sealed class UiSystem(World world)
 {
+    private readonly List<Canvas> registered = [];
     private UiButton? pressedButton;
+    private UiButton? hoveredButton;
 
-    /// <summary>Canvases in draw order.</summary>
-    public IEnumerable<Canvas> Canvases() => world.Objects
-        .Where(o => !o.IsDestroyed && o.activeInHierarchy)
-        .Select(o => o.GetComponent<Canvas>())
-        .OfType<Canvas>()
-        .Where(c => c.enabled)
-        .OrderBy(c => c.sortingOrder);
+    /// <summary>
+    /// Root canvases (those not inside another canvas) in draw order: ascending sorting order, then
+    /// creation order. A canvas inside another is drawn as part of its parent's tree.
+    /// </summary>
+    public IEnumerable<Canvas> Canvases()
+    {
+        registered.RemoveAll(c => !c.gameObject.Exists());
+        return registered
+            .Where(c => c.IsRoot && c.enabled && c.gameObject.activeInHierarchy)
+            .OrderBy(c => c.sortingOrder);
+    }
+
+    /// <summary>The button that holds the current press, if any.</summary>
+    public UiButton? PressedButton => pressedButton;
+
+    internal void Register(Canvas canvas) => registered.Add(canvas);
 
     /// <summary>Fits every canvas to the screen, follows anchors and arranges grids, parents first.</summary>
     public void Layout()
@@ -71,9 +82,25 @@ public sealed class UiSystem(World world)
     internal void ProcessPointer(PointerInput pointer)
     {
         UiButton? under = ButtonAt(pointer.Position);
-        foreach (UiButton button in AllButtons())
+        UiButton? hovered = pointer.Held ? null : under;
+        if (hovered != hoveredButton)
         {
-            button.Hovered = !pointer.Held && button == under;
+            if (hoveredButton is not null)
+            {
+                hoveredButton.Hovered = false;
+            }
+
+            if (hovered is not null)
+            {
+                hovered.Hovered = true;
+            }
+
+            hoveredButton = hovered;
+        }
+
+        if (pressedButton is not null && !pressedButton.gameObject.Exists())
+        {
+            pressedButton = null;
         }
 
         if (pointer.Down)
@@ -96,11 +123,6 @@ public sealed class UiSystem(World world)
             }
         }
     }
-
-    private IEnumerable<UiButton> AllButtons() => world.Objects
-        .Where(o => !o.IsDestroyed)
-        .Select(o => o.GetComponent<UiButton>())
-        .OfType<UiButton>();
 
     /// <summary>The button that owns the top-most element under the point (the element or its nearest ancestor with one).</summary>
     private UiButton? ButtonAt(Vector2 screenPoint)

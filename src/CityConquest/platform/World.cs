@@ -12,7 +12,9 @@ public sealed class World
     private readonly List<GameObject> objects = [];
     private readonly List<Component> components = [];
     private readonly List<Component> awaitingAwake = [];
-    private readonly List<(GameObject Obj, float Left)> timedDestroys = [];
+    private readonly List<Component> unstarted = [];
+    private readonly List<GameObject> pendingDestroys = [];
+    private readonly List<TimedDestroy> timedDestroys = [];
     private int building;
     private long nextCreationOrder;
 
@@ -52,6 +54,7 @@ public sealed class World
     {
         component.CreationOrder = nextCreationOrder++;
         components.Add(component);
+        unstarted.Add(component);
         if (building > 0)
         {
             awaitingAwake.Add(component);
@@ -63,13 +66,22 @@ public sealed class World
     }
 
     /// <summary>Builds a fresh copy of the template under the parent, named "&lt;template name&gt;(Clone)".</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null)
+    public GameObject Instantiate(Template template, Transform? parent = null) => Build(template, template.Name + "(Clone)", parent);
+
+    /// <summary>
+    /// Copies a live object by running the builder it came from again, named "&lt;its name&gt;(Clone)"
+    /// as any engine names a copy; changes made to the original after it was built are not copied.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null) =>
+        Build(original.Template ?? throw new InvalidOperationException($"{original.name} was not built from a template, so it cannot be copied."), original.name + "(Clone)", parent);
+
+    private GameObject Build(Template template, string name, Transform? parent)
     {
         building++;
         GameObject root;
         try
         {
-            root = new GameObject(this, template.Name + "(Clone)", parent) { Template = template };
+            root = new GameObject(this, name, parent) { Template = template };
             template.Build(root);
         }
         finally
@@ -85,23 +97,26 @@ public sealed class World
         return root;
     }
 
-    /// <summary>Copies a live object by running the builder it came from again.</summary>
-    public GameObject Instantiate(GameObject original, Transform? parent = null) =>
-        Instantiate(original.Template ?? throw new InvalidOperationException($"{original.name} was not built from a template."), parent);
-
+    /// <summary>Destroys the object and its children at the end of the frame; until then it still exists.</summary>
     public void Destroy(GameObject? obj)
     {
-        if (obj.Exists())
+        if (obj.Exists() && !obj!.DestroyPending)
         {
-            obj!.DestroyPending = true;
+            obj.DestroyPending = true;
+            pendingDestroys.Add(obj);
         }
     }
 
+    /// <summary>Destroys the object at the end of the first frame by which the seconds have passed, counted from the next frame; no delay is a plain destruction.</summary>
     public void Destroy(GameObject? obj, float seconds)
     {
-        if (obj.Exists())
+        if (seconds <= 0f)
         {
-            timedDestroys.Add((obj!, seconds));
+            Destroy(obj);
+        }
+        else if (obj.Exists())
+        {
+            timedDestroys.Add(new TimedDestroy(obj!, seconds, FrameCount));
         }
     }
 
@@ -112,22 +127,15 @@ public sealed class World
     {
         Time.Advance(deltaTime);
         FrameCount++;
+        Routines.BeginFrame();
 
-        foreach (Component component in components.ToArray())
-        {
-            if (!component.Started && component.isActiveAndEnabled)
-            {
-                component.Started = true;
-                component.Start();
-            }
-        }
-
+        StartNewComponents();
         Ui.Layout();
         Ui.ProcessPointer(Pointer);
 
         // Components created during this frame's updates wait for the next frame, as in any engine.
         int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             Component component = components[i];
             if (component.Started && component.isActiveAndEnabled)
@@ -143,6 +151,23 @@ public sealed class World
         Pointer.EndFrame();
     }
 
+    private void StartNewComponents()
+    {
+        // Components created by a Start wait for the next frame; inactive ones wait until they are active.
+        int count = unstarted.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component component = unstarted[i];
+            if (!component.Started && component.Awoken && component.isActiveAndEnabled)
+            {
+                component.Started = true;
+                component.Start();
+            }
+        }
+
+        unstarted.RemoveAll(c => c.Started || !c.gameObject.Exists());
+    }
+
     internal void NotifyEnabled(GameObject obj)
     {
         foreach (Component component in obj.GetComponentsInChildren<Component>())
@@ -150,6 +175,19 @@ public sealed class World
             if (component.Awoken && component.isActiveAndEnabled)
             {
                 component.OnEnable();
+            }
+        }
+    }
+
+    internal void NotifyDisabled(GameObject obj)
+    {
+        foreach (Component component in obj.GetComponentsInChildren<Component>())
+        {
+            // Deactivation stops an object's routines, as in any engine; delayed calls stay.
+            Routines.StopAll(component);
+            if (component.Awoken && component.enabled)
+            {
+                component.OnDisable();
             }
         }
     }
@@ -184,33 +222,35 @@ public sealed class World
     {
         for (int i = timedDestroys.Count - 1; i >= 0; i--)
         {
-            (GameObject obj, float left) = timedDestroys[i];
-            left -= deltaTime;
-            if (left <= 0f)
+            TimedDestroy timed = timedDestroys[i];
+            if (timed.SetInFrame == FrameCount)
             {
-                Destroy(obj);
-                timedDestroys.RemoveAt(i);
+                continue;
             }
-            else
+
+            timed.Left -= deltaTime;
+            if (timed.Left <= 1e-5)
             {
-                timedDestroys[i] = (obj, left);
+                Destroy(timed.Obj);
+                timedDestroys.RemoveAt(i);
             }
         }
     }
 
     private void DestroyPendingObjects()
     {
-        List<GameObject> doomed = objects.Where(o => o.DestroyPending && !o.IsDestroyed).ToList();
-        if (doomed.Count == 0)
+        if (pendingDestroys.Count == 0)
         {
             return;
         }
 
-        foreach (GameObject obj in doomed)
+        // OnDestroy may destroy further objects; they go in the same pass.
+        for (int i = 0; i < pendingDestroys.Count; i++)
         {
-            DestroyTree(obj);
+            DestroyTree(pendingDestroys[i]);
         }
 
+        pendingDestroys.Clear();
         objects.RemoveAll(o => o.IsDestroyed);
         components.RemoveAll(c => c.gameObject.IsDestroyed);
         timedDestroys.RemoveAll(t => t.Obj.IsDestroyed);
@@ -228,16 +268,31 @@ public sealed class World
             DestroyTree(child.gameObject);
         }
 
+        bool wasActive = obj.activeInHierarchy;
         foreach (Component component in obj.Components)
         {
-            if (component.Awoken)
+            if (!component.Awoken)
             {
-                component.OnDestroy();
+                continue;
             }
+
+            if (wasActive && component.enabled)
+            {
+                component.OnDisable();
+            }
+
+            component.OnDestroy();
         }
 
         obj.IsDestroyed = true;
         obj.transform.SetParent(null, worldPositionStays: false);
         Routines.StopOwnedBy(obj);
+    }
+
+    private sealed class TimedDestroy(GameObject obj, double left, long setInFrame)
+    {
+        public GameObject Obj { get; } = obj;
+        public double Left { get; set; } = left;
+        public long SetInFrame { get; } = setInFrame;
     }
 }

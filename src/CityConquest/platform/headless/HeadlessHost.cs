@@ -46,6 +46,12 @@ public sealed class HeadlessHost
     public void RunSeconds(float seconds, float deltaTime = 1f / 60f) =>
         RunFrames((int)MathF.Ceiling(seconds / deltaTime), deltaTime);
 
+    /// <summary>Keeps the pointer where it is (held or not) for the given frames.</summary>
+    public void Hold(int frames = 1, float deltaTime = 1f / 60f) => RunFrames(frames, deltaTime);
+
+    /// <summary>Changes the screen size, as a window resize would; canvases follow at the next frame.</summary>
+    public void Resize(int width, int height) => World.Screen.SetSize(width, height);
+
     public void Press(Vector2 screenPoint)
     {
         PointerPosition = screenPoint;
@@ -74,21 +80,36 @@ public sealed class HeadlessHost
 
     public void Tap(GameObject widget) => Tap(ScreenPointOf(widget));
 
-    /// <summary>Presses at the start, moves in steps through every point, and releases at the last one.</summary>
-    public void Drag(params Vector2[] points)
+    /// <summary>Taps where a world position is drawn.</summary>
+    public void Tap(Vector3 worldPosition) => Tap(ScreenPointOf(worldPosition));
+
+    /// <summary>Presses at the start, moves in four frames along each leg through every point, and releases at the last one.</summary>
+    public void Drag(params Vector2[] points) => Drag(4, points);
+
+    /// <summary>Presses at the start, moves in the given frames per leg through every point, and releases at the last one.</summary>
+    public void Drag(int framesPerLeg, params Vector2[] points)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(framesPerLeg, 1);
+        if (points.Length == 0)
+        {
+            throw new ArgumentException("A drag needs at least one point.", nameof(points));
+        }
+
         Press(points[0]);
         for (int i = 1; i < points.Length; i++)
         {
             Vector2 from = points[i - 1];
-            for (int step = 1; step <= 4; step++)
+            for (int step = 1; step <= framesPerLeg; step++)
             {
-                Move(Vector2.Lerp(from, points[i], step / 4f));
+                Move(Vector2.Lerp(from, points[i], (float)step / framesPerLeg));
             }
         }
 
         Release(points[^1]);
     }
+
+    /// <summary>Drags through the screen points where the world positions are drawn.</summary>
+    public void Drag(params Vector3[] worldPoints) => Drag(worldPoints.Select(ScreenPointOf).ToArray());
 
     /// <summary>The screen point where a world position is drawn.</summary>
     public Vector2 ScreenPointOf(Vector3 worldPosition)
