@@ -66,13 +66,22 @@ public sealed class World
     }
 
     /// <summary>Builds a fresh copy of the template under the parent, named "&lt;template name&gt;(Clone)".</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null)
+    public GameObject Instantiate(Template template, Transform? parent = null) => Build(template, template.Name + "(Clone)", parent);
+
+    /// <summary>
+    /// Copies a live object by running the builder it came from again, named "&lt;its name&gt;(Clone)"
+    /// as any engine names a copy; changes made to the original after it was built are not copied.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null) =>
+        Build(original.Template ?? throw new InvalidOperationException($"{original.name} was not built from a template, so it cannot be copied."), original.name + "(Clone)", parent);
+
+    private GameObject Build(Template template, string name, Transform? parent)
     {
         building++;
         GameObject root;
         try
         {
-            root = new GameObject(this, template.Name + "(Clone)", parent) { Template = template };
+            root = new GameObject(this, name, parent) { Template = template };
             template.Build(root);
         }
         finally
@@ -88,10 +97,6 @@ public sealed class World
         return root;
     }
 
-    /// <summary>Copies a live object by running the builder it came from again.</summary>
-    public GameObject Instantiate(GameObject original, Transform? parent = null) =>
-        Instantiate(original.Template ?? throw new InvalidOperationException($"{original.name} was not built from a template."), parent);
-
     /// <summary>Destroys the object and its children at the end of the frame; until then it still exists.</summary>
     public void Destroy(GameObject? obj)
     {
@@ -102,10 +107,14 @@ public sealed class World
         }
     }
 
-    /// <summary>Destroys the object at the end of the first frame by which the seconds have passed, counted from the next frame.</summary>
+    /// <summary>Destroys the object at the end of the first frame by which the seconds have passed, counted from the next frame; no delay is a plain destruction.</summary>
     public void Destroy(GameObject? obj, float seconds)
     {
-        if (obj.Exists())
+        if (seconds <= 0f)
+        {
+            Destroy(obj);
+        }
+        else if (obj.Exists())
         {
             timedDestroys.Add(new TimedDestroy(obj!, seconds, FrameCount));
         }
