@@ -1,4 +1,3 @@
-using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Startup;
 using CityConquest.Tables;
@@ -77,22 +76,14 @@ public sealed partial class CanvasUi
             player.Playerc.GetOneWard(2);
         }
 
-        List<int[]> items = player.GetItemList(rewards);
-        if (countLeft <= 0)
-        {
-            ShowAndGrant(items, hasad: false, EndlessLimitTitle);
-        }
-        else
-        {
-            ShowAndGrant(items, hasad: true, EndlessTitle(kills));
-        }
+        bool rewarded = countLeft >= 1;
+        ShowAndGrant(player.GetItemList(rewards), hasad: rewarded, rewarded ? EndlessTitle(kills) : EndlessLimitTitle);
     }
 
+    // The rewards are granted even where no result panel is wired, so that none is ever lost.
     private void ShowAndGrant(List<int[]> items, bool hasad, string title)
     {
-        GameObject panel = SceneField.Require(wininter, this, nameof(wininter));
-        (panel.GetComponent<GetReward>() ?? throw new InvalidOperationException($"The result panel {panel.name} has no GetReward."))
-            .InitReward(items, hasad, title);
+        wininter?.GetComponent<GetReward>()?.InitReward(items, hasad, title);
         PlayerData.GetInstance().ChangeItem(items);
         OpenLevelInter();
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Progress;
