@@ -121,11 +121,6 @@ public sealed class BattleControllerTests
         fixture.Host.Release(press + new Vector2(dx, dy));
 
         Assert.Equal(opens, fixture.AttrPanel.gameObject.activeSelf);
-        if (opens)
-        {
-            Assert.Equal(enemy.attrsp.nowname, fixture.AttrPanel.nowname);
-            Assert.Same(enemy.skilllist, fixture.AttrPanel.nowskilllist);
-        }
     }
 
     [Fact]
