@@ -1,3 +1,4 @@
+using CityConquest.Platform;
 using CityConquest.Progress;
 using CsCheck;
 
@@ -125,7 +126,7 @@ public class DamagedSaveTests
         SavedProgress.WriteAllFiles();
         byte[] before = File.ReadAllBytes(world.PathOf(MessageSave.PlaySaveFileName));
         // The temporary file cannot be made while a folder holds its name.
-        string temporary = world.PathOf($".{MessageSave.PlaySaveFileName}.{Environment.ProcessId}.tmp");
+        string temporary = AtomicFile.TemporaryPathFor(world.PathOf(MessageSave.PlaySaveFileName));
         Directory.CreateDirectory(temporary);
 
         MessageSave.GetPlaySave()!.MaxLevel = 40;
