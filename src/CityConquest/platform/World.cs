@@ -38,6 +38,8 @@ public sealed class World
 
     public PointerInput Pointer { get; } = new();
 
+    public KeyboardInput Keyboard { get; } = new();
+
     public Screen Screen { get; } = new();
 
     public Camera? MainCamera { get; set; }

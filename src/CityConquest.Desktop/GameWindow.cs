@@ -1,0 +1,113 @@
+using System.Numerics;
+using CityConquest.Desktop.Audio;
+using CityConquest.Desktop.Launch;
+using CityConquest.Desktop.Rendering;
+using Raylib_cs;
+
+namespace CityConquest.Desktop;
+
+/// <summary>
+/// The window and its frame loop: the mouse to the primary pointer, the screen size to the world,
+/// one world frame, then the field and the interface drawn over it.
+/// </summary>
+internal sealed class GameWindow(LaunchOptions options, Platform.World world, Platform.ILog log, RaylibAudioPlayer audio) : IDisposable
+{
+    private const string Title = "CityConquest";
+
+    // A long stall (the window dragged, the machine busy) must not become one huge step of game time.
+    private const float LongestFrame = 0.1f;
+
+    private readonly FontLibrary fonts = FontLibrary.FromAssets(Path.Combine(AppContext.BaseDirectory, "assets"), log);
+    private readonly TextureCache textures = new(log);
+    private int appliedFrameRate = int.MinValue;
+
+    public static void Open(WindowSize size)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No vsync hint: the frame rate is the game's target, not the monitor's.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        Raylib.SetWindowMinSize(WindowSize.Smallest, WindowSize.Smallest);
+        // Escape pauses the game; it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>Runs until the window closes or the frames asked for are done; returns the exit code.</summary>
+    public int Run()
+    {
+        var text = new TextPainter(fonts);
+        var field = new FieldRenderer(text);
+        var ui = new InterfaceRenderer(text, textures);
+        bool capturing = options.Frames is not null;
+        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            ApplyFrameRate(capturing);
+            FeedInput();
+            // A captured run steps fixed frames so that its picture is the same on every machine.
+            world.RunFrame(capturing ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestFrame));
+            audio.Update();
+
+            Raylib.BeginDrawing();
+            Draw(field, ui);
+            bool last = frame == options.Frames;
+            bool saved = true;
+            if ((last && options.ScreenshotFile is not null) || Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                saved = Screenshot.Save(options.ScreenshotFile ?? DefaultScreenshotFile(), log);
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                return saved ? 0 : 1;
+            }
+        }
+
+        return 0;
+    }
+
+    private void ApplyFrameRate(bool capturing)
+    {
+        // The monitor's refresh rate is 0 on a virtual display, so only the game's own target is used.
+        int target = capturing ? 0 : Math.Max(0, world.Time.targetFrameRate);
+        if (target != appliedFrameRate)
+        {
+            Raylib.SetTargetFPS(target);
+            appliedFrameRate = target;
+        }
+    }
+
+    private void FeedInput()
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        world.Screen.SetSize(width, height);
+        Vector2 mouse = Raylib.GetMousePosition();
+        world.Pointer.Feed(RaylibSpace.ToWindow(mouse, height), Raylib.IsMouseButtonDown(MouseButton.Left));
+        world.Keyboard.Feed(Raylib.IsKeyPressed(KeyboardKey.Escape));
+    }
+
+    private void Draw(FieldRenderer field, InterfaceRenderer ui)
+    {
+        if (world.MainCamera is { } camera && camera.gameObject.activeInHierarchy)
+        {
+            Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.backgroundColor));
+            field.Draw(world, camera);
+        }
+        else
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+
+        ui.Draw(world);
+    }
+
+    private string DefaultScreenshotFile() => Path.Combine(
+        world.Services.DataFolder.Path, "screenshots", $"cityconquest-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

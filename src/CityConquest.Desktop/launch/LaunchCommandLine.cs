@@ -1,0 +1,128 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace CityConquest.Desktop.Launch;
+
+/// <summary>
+/// The command line: its options, their checks and the reading of a parse into launch options.
+/// A new flag is one more option here and one more property on <see cref="LaunchOptions"/>.
+/// </summary>
+public sealed class LaunchCommandLine
+{
+    public const int BadArgumentExitCode = 2;
+
+    private readonly Option<DirectoryInfo?> dataDir = new("--data-dir")
+    {
+        Description = "Folder for saves, settings and the log (default: the user's local application data folder, CityConquest).",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<int?> seed = new("--seed")
+    {
+        Description = "Seed for the random generator, to repeat a run exactly.",
+        HelpName = "N",
+    };
+
+    private readonly Option<WindowSize> window = new("--window")
+    {
+        Description = "Window size in pixels.",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => WindowSize.Default,
+        CustomParser = ParseWindowSize,
+    };
+
+    private readonly Option<FileInfo?> screenshot = new("--screenshot")
+    {
+        Description = "PNG file for a picture of the window: taken after the last of --frames, or whenever F12 is pressed.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<int?> frames = new("--frames")
+    {
+        Description = "Run this many frames, save the --screenshot picture if one is asked for, and exit.",
+        HelpName = "N",
+    };
+
+    public LaunchCommandLine()
+    {
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1)
+            {
+                result.AddError("--frames must be at least 1.");
+            }
+        });
+        screenshot.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<FileInfo?>() is { } file && !file.Extension.Equals(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError($"--screenshot '{file.Name}' must name a .png file.");
+            }
+        });
+        dataDir.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<DirectoryInfo?>() is { } folder && File.Exists(folder.FullName))
+            {
+                result.AddError($"--data-dir '{folder.FullName}' is a file, not a folder.");
+            }
+        });
+        Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
+        {
+            dataDir, seed, window, screenshot, frames,
+        };
+    }
+
+    public RootCommand Root { get; }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    public LaunchOptions Read(ParseResult parsed) => new()
+    {
+        DataDir = parsed.GetValue(dataDir)?.FullName,
+        Seed = parsed.GetValue(seed),
+        Window = parsed.GetValue(window),
+        ScreenshotFile = parsed.GetValue(screenshot)?.FullName,
+        Frames = parsed.GetValue(frames),
+    };
+
+    /// <summary>
+    /// Parses the arguments. Returns an exit code when the program should stop here (help shown, or a
+    /// bad argument reported), and null with the options when it should run.
+    /// </summary>
+    public int? Handle(IReadOnlyList<string> args, TextWriter output, TextWriter error, out LaunchOptions options)
+    {
+        options = new LaunchOptions();
+        ParseResult parsed = Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (ParseError problem in parsed.Errors)
+            {
+                error.WriteLine(problem.Message);
+            }
+
+            error.WriteLine("Run with --help to see the options.");
+            return BadArgumentExitCode;
+        }
+
+        if (parsed.Action is not null)
+        {
+            // --help and --version print and end the run.
+            return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        }
+
+        options = Read(parsed);
+        return null;
+    }
+
+    private static WindowSize ParseWindowSize(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out WindowSize size, out string problem))
+        {
+            return size;
+        }
+
+        result.AddError($"--window: {problem}");
+        return WindowSize.Default;
+    }
+}

@@ -1,0 +1,19 @@
+namespace CityConquest.Desktop.Launch;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Where saves, settings and the log live; null for the user's default folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The random seed; null for one drawn from the clock (it is logged, so a run can be repeated).</summary>
+    public int? Seed { get; init; }
+
+    public WindowSize Window { get; init; } = WindowSize.Default;
+
+    /// <summary>Where pictures go: after the last frame with <see cref="Frames"/>, and on F12.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Frames to run before exiting; null to run until the window closes.</summary>
+    public int? Frames { get; init; }
+}

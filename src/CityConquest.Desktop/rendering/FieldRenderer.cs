@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CityConquest.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D field: every active renderer's primitive in its first material's colour, lit by
+/// one fixed light so that the faces of a box read apart, then the 3D labels at their projected
+/// world positions.
+/// </summary>
+internal sealed class FieldRenderer(TextPainter text)
+{
+    // Towards the light, from the upper left and a little in front, in engine space.
+    private static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.6f));
+    private const float Ambient = 0.58f;
+    private const float Diffuse = 0.42f;
+
+    private readonly List<(Platform.MeshRenderer Renderer, float Depth)> translucent = [];
+
+    public void Draw(Platform.World world, Platform.Camera camera)
+    {
+        Raylib.BeginMode3D(RaylibSpace.ToRaylib(camera));
+        Rlgl.DisableBackfaceCulling();
+        translucent.Clear();
+        foreach (Platform.GameObject obj in world.Objects)
+        {
+            if (obj.IsDestroyed || !obj.activeInHierarchy || obj.GetComponent<Platform.MeshRenderer>() is not { enabled: true } renderer)
+            {
+                continue;
+            }
+
+            if (renderer.material.color.a < 1f)
+            {
+                translucent.Add((renderer, camera.WorldToScreenPoint(obj.transform.position).Z));
+                continue;
+            }
+
+            DrawRenderer(renderer);
+        }
+
+        // Translucent shapes last and farthest first, so that what lies behind them shows through.
+        translucent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        foreach ((Platform.MeshRenderer renderer, _) in translucent)
+        {
+            DrawRenderer(renderer);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        DrawLabels(world, camera);
+    }
+
+    private static void DrawRenderer(Platform.MeshRenderer renderer)
+    {
+        UnitMesh mesh = UnitMesh.For(renderer.shape);
+        Matrix4x4 world = renderer.transform.WorldMatrix;
+        Platform.Material material = renderer.material;
+        if (renderer.Wire)
+        {
+            DrawEdges(mesh, world, RaylibSpace.ToRaylib(Lit(material, 1f)));
+            return;
+        }
+
+        Matrix4x4.Invert(world, out Matrix4x4 inverse);
+        Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
+        Rlgl.CheckRenderBatchLimit(mesh.Corners.Length);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < mesh.Corners.Length; i++)
+        {
+            Vector3 normal = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix));
+            // Both sides of a face are seen (culling is off), so a face lit from behind is lit like its front.
+            float light = Ambient + (Diffuse * MathF.Abs(Vector3.Dot(normal, TowardLight)));
+            Color colour = RaylibSpace.ToRaylib(Lit(material, light));
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            Vector3 corner = RaylibSpace.ToRaylib(Vector3.Transform(mesh.Corners[i], world));
+            Rlgl.Vertex3f(corner.X, corner.Y, corner.Z);
+        }
+
+        Rlgl.End();
+    }
+
+    private static void DrawEdges(UnitMesh mesh, Matrix4x4 world, Color colour)
+    {
+        Rlgl.CheckRenderBatchLimit(mesh.Edges.Length * 2);
+        Rlgl.Begin(DrawMode.Lines);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        foreach ((Vector3 from, Vector3 to) in mesh.Edges)
+        {
+            Vector3 a = RaylibSpace.ToRaylib(Vector3.Transform(from, world));
+            Vector3 b = RaylibSpace.ToRaylib(Vector3.Transform(to, world));
+            Rlgl.Vertex3f(a.X, a.Y, a.Z);
+            Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        }
+
+        Rlgl.End();
+    }
+
+    private static Platform.Color Lit(Platform.Material material, float light)
+    {
+        Platform.Color c = material.color, glow = material.emissionColor;
+        return new Platform.Color((c.r * light) + glow.r, (c.g * light) + glow.g, (c.b * light) + glow.b, c.a);
+    }
+
+    private void DrawLabels(Platform.World world, Platform.Camera camera)
+    {
+        float scale = Platform.ReferenceScreen.Scale(world.Screen);
+        foreach (Platform.GameObject obj in world.Objects)
+        {
+            if (obj.IsDestroyed || !obj.activeInHierarchy || obj.GetComponent<Platform.TextLabel3D>() is not { enabled: true } label || label.text.Length == 0)
+            {
+                continue;
+            }
+
+            Vector3 screen = camera.WorldToScreenPoint(obj.transform.position);
+            if (screen.Z <= 0f)
+            {
+                continue;
+            }
+
+            Vector2 at = RaylibSpace.ToWindow(new Vector2(screen.X, screen.Y), world.Screen.height);
+            var style = new TextStyle(label.fontSize * scale, RaylibSpace.ToRaylib(label.color), label.Bold, label.Outline);
+            text.DrawCentred(label.text, at, style);
+        }
+    }
+}

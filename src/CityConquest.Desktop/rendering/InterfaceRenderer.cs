@@ -1,0 +1,143 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CityConquest.Desktop.Rendering;
+
+/// <summary>
+/// Draws the interface in the engine's draw order: images (sprite, tint, fill amount, rounded plain
+/// cards) and texts, each inside the clip rectangle of the scrolled list it belongs to.
+/// </summary>
+internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures)
+{
+    private static readonly Platform.Color DisabledTint = new(0.62f, 0.64f, 0.68f);
+
+    public void Draw(Platform.World world)
+    {
+        int width = world.Screen.width, height = world.Screen.height;
+        Platform.Rect? activeClip = null;
+        foreach ((Platform.GameObject element, Platform.Rect? clip) in world.Ui.DrawOrder())
+        {
+            if (!element.activeInHierarchy || element.GetComponent<Platform.RectTransform>() is not { } box)
+            {
+                continue;
+            }
+
+            if (clip != activeClip)
+            {
+                Raylib.EndScissorMode();
+                activeClip = clip;
+                if (clip is { } c)
+                {
+                    Rectangle r = ToWindow(c, width, height);
+                    Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                }
+            }
+
+            if (clip is { width: <= 0f } or { height: <= 0f })
+            {
+                continue;
+            }
+
+            Rectangle area = ToWindow(Bounds(box.WorldCorners()), width, height);
+            if (element.GetComponent<Platform.UiImage>() is { enabled: true } image)
+            {
+                DrawImage(image, area, ButtonTint(element));
+            }
+
+            if (element.GetComponent<Platform.UiText>() is { enabled: true } label && label.text.Length > 0)
+            {
+                float scale = new Vector2(box.transform.WorldMatrix.M11, box.transform.WorldMatrix.M12).Length();
+                var style = new TextStyle(label.fontSize * scale, RaylibSpace.ToRaylib(label.color), label.Bold, label.Outline);
+                text.DrawInBox(label.text, area, label.alignment, style);
+            }
+        }
+
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawImage(Platform.UiImage image, Rectangle area, Platform.Color tint)
+    {
+        Platform.Color c = image.color;
+        Color colour = RaylibSpace.ToRaylib(new Platform.Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a));
+        if (colour.A == 0 || area.Width <= 0f || area.Height <= 0f)
+        {
+            return;
+        }
+
+        float amount = image.filled ? image.fillAmount : 1f;
+        if (image.sprite is { } sprite && textures.For(sprite) is { } texture)
+        {
+            Rectangle target = image.preserveAspect ? FitAspect(area, texture.Width, texture.Height) : area;
+            var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+            (Rectangle partSource, Rectangle partTarget) = Fill(source, target, image, amount);
+            Raylib.DrawTexturePro(texture, partSource, partTarget, Vector2.Zero, 0f, colour);
+            return;
+        }
+
+        (_, Rectangle part) = Fill(area, area, image, amount);
+        if (image.cornerRadius > 0f)
+        {
+            float roundness = Math.Min(1f, image.cornerRadius * 2f / Math.Min(part.Width, part.Height));
+            Raylib.DrawRectangleRounded(part, roundness, 8, colour);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(part, colour);
+        }
+    }
+
+    /// <summary>
+    /// The drawn part of a filled image, in the source and on the window. Window y runs down while
+    /// the engine's "from the bottom" runs up, so a vertical fill from origin 0 keeps the lower part.
+    /// </summary>
+    private static (Rectangle Source, Rectangle Target) Fill(Rectangle source, Rectangle target, Platform.UiImage image, float amount)
+    {
+        if (amount >= 1f)
+        {
+            return (source, target);
+        }
+
+        bool fromFar = image.fillMethod == Platform.FillMethod.Horizontal ? image.fillOrigin == 1 : image.fillOrigin == 0;
+        if (image.fillMethod == Platform.FillMethod.Horizontal)
+        {
+            float sourceWidth = source.Width * amount, targetWidth = target.Width * amount;
+            return fromFar
+                ? (source with { X = source.X + source.Width - sourceWidth, Width = sourceWidth }, target with { X = target.X + target.Width - targetWidth, Width = targetWidth })
+                : (source with { Width = sourceWidth }, target with { Width = targetWidth });
+        }
+
+        float sourceHeight = source.Height * amount, targetHeight = target.Height * amount;
+        return fromFar
+            ? (source with { Y = source.Y + source.Height - sourceHeight, Height = sourceHeight }, target with { Y = target.Y + target.Height - targetHeight, Height = targetHeight })
+            : (source with { Height = sourceHeight }, target with { Height = targetHeight });
+    }
+
+    /// <summary>Buttons show their state on their own image: darker while pressed, lighter on hover, grey when disabled.</summary>
+    private static Platform.Color ButtonTint(Platform.GameObject element) => element.GetComponent<Platform.UiButton>() switch
+    {
+        null => Platform.Color.white,
+        { interactable: false } => DisabledTint,
+        { Pressed: true } => new Platform.Color(0.78f, 0.78f, 0.78f),
+        { Hovered: true } => new Platform.Color(1.08f, 1.08f, 1.08f),
+        _ => Platform.Color.white,
+    };
+
+    private static Rectangle FitAspect(Rectangle area, int pictureWidth, int pictureHeight)
+    {
+        float scale = Math.Min(area.Width / pictureWidth, area.Height / pictureHeight);
+        float w = pictureWidth * scale, h = pictureHeight * scale;
+        return new Rectangle(area.X + ((area.Width - w) / 2f), area.Y + ((area.Height - h) / 2f), w, h);
+    }
+
+    private static Platform.Rect Bounds(Vector2[] corners)
+    {
+        float minX = corners.Min(c => c.X), minY = corners.Min(c => c.Y);
+        return new Platform.Rect(minX, minY, corners.Max(c => c.X) - minX, corners.Max(c => c.Y) - minY);
+    }
+
+    private static Rectangle ToWindow(Platform.Rect rect, int width, int height)
+    {
+        Vector2 topLeft = RaylibSpace.CanvasToWindow(new Vector2(rect.x, rect.yMax), width, height);
+        return new Rectangle(topLeft.X, topLeft.Y, rect.width, rect.height);
+    }
+}

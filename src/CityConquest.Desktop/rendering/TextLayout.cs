@@ -1,0 +1,91 @@
+using System.Text;
+
+namespace CityConquest.Desktop.Rendering;
+
+/// <summary>
+/// Breaks text into lines no wider than a limit. Chinese breaks between any two characters, a
+/// Latin word at its last space, and closing punctuation never starts a line.
+/// </summary>
+public static class TextLayout
+{
+    private const string NoLineStart = "，。：；！？、）】》”’,.:;!?)]%";
+
+    public static List<string> Wrap(string text, float maxWidth, Func<Rune, float> advance)
+    {
+        var lines = new List<string>();
+        foreach (string paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            WrapParagraph(paragraph, maxWidth, advance, lines);
+        }
+
+        return lines;
+    }
+
+    private static void WrapParagraph(string paragraph, float maxWidth, Func<Rune, float> advance, List<string> lines)
+    {
+        var line = new StringBuilder();
+        float width = 0f;
+        int lastSpace = -1;
+        Rune previous = default;
+        foreach (Rune rune in paragraph.EnumerateRunes())
+        {
+            float step = advance(rune);
+            bool overflows = width + step > maxWidth && line.Length > 0 && maxWidth > 0f;
+            if (overflows && rune.Value == ' ')
+            {
+                Flush();
+                continue;
+            }
+
+            if (overflows && !NoLineStart.Contains(rune.ToString(), StringComparison.Ordinal))
+            {
+                bool latinWord = !IsWide(rune) && !IsWide(previous);
+                if (latinWord && lastSpace > 0)
+                {
+                    string carried = line.ToString(lastSpace + 1, line.Length - lastSpace - 1);
+                    line.Length = lastSpace;
+                    Flush();
+                    line.Append(carried);
+                    width = Measure(carried, advance);
+                }
+                else
+                {
+                    Flush();
+                }
+            }
+
+            if (rune.Value == ' ')
+            {
+                lastSpace = line.Length;
+            }
+
+            line.Append(rune.ToString());
+            width += step;
+            previous = rune;
+        }
+
+        Flush();
+
+        void Flush()
+        {
+            lines.Add(line.ToString().TrimEnd());
+            line.Clear();
+            width = 0f;
+            lastSpace = -1;
+        }
+    }
+
+    private static float Measure(string text, Func<Rune, float> advance)
+    {
+        float width = 0f;
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            width += advance(rune);
+        }
+
+        return width;
+    }
+
+    /// <summary>Characters of the East Asian scripts and their full-width punctuation.</summary>
+    private static bool IsWide(Rune rune) => rune.Value is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
+}

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+
+namespace CityConquest.WindowTests;
+
+/// <summary>
+/// The real game executable, run through the dotnet host from the desktop project's build output
+/// (the same configuration as this test assembly), or from a copy of that output.
+/// </summary>
+internal sealed class DesktopApp
+{
+    private const string Program = "CityConquest.Desktop.dll";
+
+    private DesktopApp(string folder) => Folder = folder;
+
+    public string Folder { get; }
+
+    /// <summary>The build output beside this test's: tests/CityConquest.WindowTests/bin/C/tfm → src/CityConquest.Desktop/bin/C/tfm.</summary>
+    public static DesktopApp Built()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = here.Name, configuration = here.Parent!.Name;
+        DirectoryInfo repo = here.Parent!.Parent!.Parent!.Parent!.Parent!;
+        string folder = Path.Combine(repo.FullName, "src", "CityConquest.Desktop", "bin", configuration, framework);
+        if (!File.Exists(Path.Combine(folder, Program)))
+        {
+            throw new FileNotFoundException($"The game is not built at {folder}.");
+        }
+
+        return new DesktopApp(folder);
+    }
+
+    /// <summary>A copy of the program without some of its files, to see how it does without them.</summary>
+    public DesktopApp CopyWithout(string relativeFolder, string into)
+    {
+        string skip = Path.Combine(Folder, relativeFolder);
+        foreach (string file in Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories))
+        {
+            if (file.StartsWith(skip + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            string target = Path.Combine(into, Path.GetRelativePath(Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+
+        return new DesktopApp(into);
+    }
+
+    public Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Folder,
+        };
+        start.ArgumentList.Add(Path.Combine(Folder, Program));
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+    }
+
+    /// <summary>Runs to the end and returns the exit code with everything printed.</summary>
+    public (int ExitCode, string Output) Run(TimeSpan limit, params string[] args)
+    {
+        using Process process = Start(args);
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish within {limit.TotalSeconds} s: {string.Join(' ', args)}");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, output.Result + error.Result);
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+}

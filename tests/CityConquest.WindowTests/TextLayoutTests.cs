@@ -1,0 +1,21 @@
+using System.Text;
+using CityConquest.Desktop.Rendering;
+
+namespace CityConquest.WindowTests;
+
+public sealed class TextLayoutTests
+{
+    // Every character ten units wide, so the limits below read as character counts.
+    private static float Advance(Rune rune) => 10f;
+
+    [Theory]
+    [InlineData("城市征服演示", 35f, new[] { "城市征", "服演示" })]
+    [InlineData("hello world again", 120f, new[] { "hello world", "again" })]
+    [InlineData("hello world", 80f, new[] { "hello", "world" })]
+    [InlineData("你好，世界", 20f, new[] { "你好，", "世界" })]
+    [InlineData("击杀：12 次", 200f, new[] { "击杀：12 次" })]
+    [InlineData("第一行\n第二行", 200f, new[] { "第一行", "第二行" })]
+    [InlineData("abcdefgh", 30f, new[] { "abc", "def", "gh" })]
+    public void Lines_break_where_a_reader_expects(string text, float width, string[] expected) =>
+        Assert.Equal(expected, TextLayout.Wrap(text, width, Advance));
+}

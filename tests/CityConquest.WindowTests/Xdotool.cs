@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace CityConquest.WindowTests;
+
+/// <summary>Real input through the X server. raylib reads input once a frame, so every press is held a tenth of a second.</summary>
+internal sealed class Xdotool(string windowId)
+{
+    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>Waits for the game's window to be shown and returns its id.</summary>
+    public static Xdotool WaitForWindow(string title, TimeSpan limit)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < limit)
+        {
+            string found = Run("search", "--onlyvisible", "--name", $"^{title}$").Trim();
+            if (found.Length > 0)
+            {
+                return new Xdotool(found.Split('\n')[0]);
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"No window titled {title} appeared within {limit.TotalSeconds} s.");
+    }
+
+    public void MoveTo(Vector2 windowPoint) =>
+        Run("mousemove", "--window", windowId, ((int)windowPoint.X).ToString(), ((int)windowPoint.Y).ToString());
+
+    public void Press() => Run("mousedown", "1");
+
+    public void Release() => Run("mouseup", "1");
+
+    public void Click(Vector2 windowPoint)
+    {
+        MoveTo(windowPoint);
+        Press();
+        Thread.Sleep(Hold);
+        Release();
+    }
+
+    public void Key(string key)
+    {
+        Run("windowfocus", "--sync", windowId);
+        Run("keydown", key);
+        Thread.Sleep(Hold);
+        Run("keyup", key);
+    }
+
+    private static string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+}
