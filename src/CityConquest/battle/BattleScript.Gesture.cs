@@ -1,0 +1,307 @@
+using System.Numerics;
+using CityConquest.Ai;
+using CityConquest.Platform;
+
+namespace CityConquest.Battle;
+
+/// <summary>
+/// The player's gesture: press on a ready own city, drag over further ones, release over a
+/// target city or buff point; each selected city then sends one column. A tap opens the
+/// city's attribute panel.
+/// </summary>
+public sealed partial class BattleScript
+{
+    /// <summary>Unit ids of the cities the current gesture selected, in selection order.</summary>
+    public List<int> nowouttarget = [];
+
+    /// <summary>Parallel to nowouttarget: the pointer's world point when each city was selected.</summary>
+    public List<Vector3> startx = [];
+
+    /// <summary>A gesture with at least one selected city is in progress.</summary>
+    public bool isarrow;
+
+    /// <summary>The order arrow of each selected city.</summary>
+    public OrderedDictionary<int, GameObject> arrowlist = [];
+
+    /// <summary>The order arrow template.</summary>
+    public Template? arrow;
+
+    /// <summary>The target highlighted under the pointer in this frame.</summary>
+    public GameObject? nowselectcube;
+
+    /// <summary>Screen position of the last press on a city.</summary>
+    public Vector2 startvec;
+
+    private const float RayLength = 1000f;
+
+    private const string RayLayer = "Default";
+
+    private const float ArrowStartDistance = 1f;
+
+    private const float TapDistance = 1f;
+
+    private const string CollectingText = "目标正在被采集";
+
+    /// <summary>Points the order arrow of a selected city from its press point to the pointer.</summary>
+    public void SetArrow(int tr, Vector3 start, Vector3 end)
+    {
+        Camera camera = MainCamera;
+        Screen screen = gameObject.World.Screen;
+        var centre = new Vector3(screen.width / 2, screen.height / 2, 0);
+        Vector3 s = camera.WorldToScreenPoint(start) - centre;
+        Vector3 e = camera.WorldToScreenPoint(end) - centre;
+        float d = Vector3.Distance(s, e);
+        float dx = e.X - s.X;
+        float dy = e.Y - s.Y;
+
+        if (!arrowlist.TryGetValue(tr, out GameObject? shown))
+        {
+            shown = gameObject.World.Instantiate(Required(arrow, nameof(arrow)), ArrowContainer());
+            arrowlist[tr] = shown;
+        }
+
+        float fill = (d / 2000f) - 0.01f;
+        UiImage image = shown.GetComponentInChildren<UiImage>()
+            ?? throw new InvalidOperationException($"The order arrow {shown.name} carries no image.");
+        image.fillAmount = fill;
+        shown.transform.localEulerAngles = new Vector3(0, 0, ArrowAngle(dx, dy));
+        float x = dx == 0 ? s.X : e.X - (dx * 1000f / d);
+        float y = dy == 0 ? s.Y : e.Y - (dy * 1000f / d);
+        shown.transform.localPosition = new Vector3(x, y, s.Z);
+        shown.SetActive(fill > 0.04f);
+    }
+
+    /// <summary>Opens the attribute panel on a city.</summary>
+    public void ShowMes(int unitid)
+    {
+        if (showattrsp is null || !classlist.TryGetValue(unitid, out BattleUseMes? record))
+        {
+            return;
+        }
+
+        showattrsp.gameObject.SetActive(true);
+        showattrsp.InitMes(record.attrsp.battleattr, record.skilllist, record.attrsp.nowname ?? "");
+    }
+
+    /// <summary>The drag direction in degrees, counter-clockwise from the right, 0 ≤ angle &lt; 360 on the axes.</summary>
+    internal static float ArrowAngle(float dx, float dy)
+    {
+        if (dx == 0)
+        {
+            return dy >= 0 ? 90f : 270f;
+        }
+
+        float angle = MathF.Atan(dy / dx) * 57.29578f;
+        if (dx < 0)
+        {
+            angle += dy >= 0 ? 180f : -180f;
+        }
+
+        return angle;
+    }
+
+    private Camera MainCamera => gameObject.World.MainCamera ?? throw new InvalidOperationException("The battle needs a main camera.");
+
+    private void HandlePointer()
+    {
+        PointerInput pointer = gameObject.World.Pointer;
+        Vector3 pointerWorld = MainCamera.ScreenToWorldPoint(new Vector3(pointer.Position, 0));
+        UpdateArrows(pointerWorld);
+        if (pointer.Down)
+        {
+            Press(pointer.Position, pointerWorld);
+        }
+
+        ResetHighlight();
+        if (pointer.Held && nowouttarget.Count > 0)
+        {
+            Hold(pointer.Position, pointerWorld);
+        }
+
+        if (pointer.Up)
+        {
+            Release(pointer.Position);
+        }
+    }
+
+    private void UpdateArrows(Vector3 pointerWorld)
+    {
+        if (isarrow)
+        {
+            for (int i = 0; i < nowouttarget.Count; i++)
+            {
+                if (Vector3.Distance(startx[i], pointerWorld) > ArrowStartDistance)
+                {
+                    SetArrow(nowouttarget[i], startx[i], pointerWorld);
+                }
+            }
+
+            return;
+        }
+
+        foreach (GameObject shown in arrowlist.Values)
+        {
+            gameObject.World.Destroy(shown);
+        }
+
+        arrowlist.Clear();
+    }
+
+    private void Press(Vector2 screenPoint, Vector3 pointerWorld)
+    {
+        if (CityUnder(screenPoint) is not { } city)
+        {
+            return;
+        }
+
+        startvec = screenPoint;
+        TrySelect(city, pointerWorld);
+    }
+
+    private void ResetHighlight()
+    {
+        if (nowselectcube is null)
+        {
+            return;
+        }
+
+        if (nowselectcube.Exists())
+        {
+            nowselectcube.GetComponent<AttrScript>()?.ChangeSelect(false);
+            nowselectcube.GetComponent<BattleBuff>()?.ChangeSelect(false);
+        }
+
+        nowselectcube = null;
+    }
+
+    private void Hold(Vector2 screenPoint, Vector3 pointerWorld)
+    {
+        GameObject? hit = ObjectUnder(screenPoint);
+        if (AsCity(hit) is { } city)
+        {
+            if (!nowouttarget.Contains(city.skillsp.unitid))
+            {
+                city.attrsp.ChangeSelect(true);
+                nowselectcube = city.transform.gameObject;
+                TrySelect(city, pointerWorld);
+            }
+        }
+        else if (AsBuffPoint(hit) is { } point)
+        {
+            point.ChangeSelect(true);
+            nowselectcube = point.gameObject;
+        }
+    }
+
+    private void Release(Vector2 screenPoint)
+    {
+        GameObject? hit = ObjectUnder(screenPoint);
+        BattleUseMes? target = AsCity(hit);
+        if (target is not null && MaHaDun(new Vector3(startvec, 0), new Vector3(screenPoint, 0)) < TapDistance)
+        {
+            ShowMes(target.skillsp.unitid);
+        }
+
+        if (target is not null)
+        {
+            OrderToCity(target);
+        }
+        else if (AsBuffPoint(hit) is { } point)
+        {
+            OrderToBuffPoint(point);
+        }
+
+        // The pressed look ends with the gesture, wherever the pointer was let go.
+        foreach (BattleUseMes source in SelectedCities())
+        {
+            source.skillsp.isClick = false;
+        }
+
+        nowouttarget.Clear();
+        startx.Clear();
+        isarrow = false;
+    }
+
+    private void OrderToCity(BattleUseMes target)
+    {
+        int targetid = target.skillsp.unitid;
+        foreach (BattleUseMes source in SelectedCities())
+        {
+            if (source == target)
+            {
+                continue;
+            }
+
+            // The state test runs first so that its text shows over any target.
+            if (source.buffsp.HaveState(BattleStates.CannotSupport) && target.attrsp.camp == source.attrsp.camp)
+            {
+                continue;
+            }
+
+            Order(source, targetid, isbuffpoint: false);
+        }
+    }
+
+    private void OrderToBuffPoint(BattleBuff point)
+    {
+        foreach (BattleUseMes source in SelectedCities())
+        {
+            if (point.buttletype > 0)
+            {
+                source.buffsp.WallMessage(CollectingText);
+            }
+            else if (!source.buffsp.HaveState(BattleStates.CannotSupply))
+            {
+                Order(source, point.unitid, isbuffpoint: true);
+            }
+        }
+    }
+
+    private static void Order(BattleUseMes source, int targetid, bool isbuffpoint)
+    {
+        source.canout = false;
+        source.skillsp.TakeBullet(targetid, source.nowoutnum, isbuffpoint);
+        source.solcanout[source.nowoutnum] = false;
+    }
+
+    /// <summary>Selects an own city that can act and has a general at home.</summary>
+    private void TrySelect(BattleUseMes city, Vector3 pointerWorld)
+    {
+        int unitid = city.skillsp.unitid;
+        if (city.attrsp.camp != 1 || nowouttarget.Contains(unitid) || city.buffsp.HaveState(BattleStates.CannotAct) || !city.canout)
+        {
+            return;
+        }
+
+        nowouttarget.Add(unitid);
+        startx.Add(pointerWorld);
+        isarrow = true;
+        city.skillsp.isClick = true;
+    }
+
+    /// <summary>The selected cities still registered; captured or destroyed ones drop out.</summary>
+    private List<BattleUseMes> SelectedCities() =>
+        [.. nowouttarget.Where(classlist.ContainsKey).Select(id => classlist[id])];
+
+    private GameObject? ObjectUnder(Vector2 screenPoint) =>
+        Physics.Raycast(gameObject.World, MainCamera.ScreenPointToRay(screenPoint), out RaycastHit hit, RayLength, RayLayer)
+            ? hit.gameObject
+            : null;
+
+    private BattleUseMes? CityUnder(Vector2 screenPoint) => AsCity(ObjectUnder(screenPoint));
+
+    private BattleUseMes? AsCity(GameObject? hit) =>
+        hit is not null && hit.name.Contains("wall", StringComparison.Ordinal) && hit.GetComponent<Combat.SkillScript>() is { } skills
+            ? GetBattleMes(skills.unitid)
+            : null;
+
+    private static BattleBuff? AsBuffPoint(GameObject? hit) =>
+        hit is not null && hit.name.Contains("buffcube", StringComparison.Ordinal) ? hit.GetComponent<BattleBuff>() : null;
+
+    private Transform ArrowContainer() =>
+        (transform.parent?.gameObject.GetComponent<MapScripts>()?.arraylist
+            ?? throw new InvalidOperationException("The battle object must sit under the map object, whose arrow container is set.")).transform;
+
+    private T Required<T>(T? reference, string field) where T : class =>
+        reference ?? throw new InvalidOperationException($"{name}: {nameof(BattleScript)}.{field} is not set.");
+}

@@ -1,0 +1,105 @@
+using CityConquest.Platform;
+using CityConquest.Startup;
+
+namespace CityConquest.Battle;
+
+/// <summary>The battle clock: fixed ticks of 100 ms of battle time, at most one a frame.</summary>
+public sealed partial class BattleScript
+{
+    private static readonly Color ReadySlot = Color.white;
+
+    private static readonly Color AwaySlot = Color.black;
+
+    protected internal override void Update()
+    {
+        if (GameData.GetInstance().gameisstop)
+        {
+            return;
+        }
+
+        float elapsed = gameObject.World.Time.deltaTime * 1000f;
+        nowtime += elapsed;
+        gametime += elapsed;
+        // One tick a frame at most: long frames let battle time fall behind rather than burst.
+        if (nowtime > BattleStatic.oneruntime)
+        {
+            nowtime -= BattleStatic.oneruntime;
+            RunTick();
+        }
+
+        HandlePointer();
+    }
+
+    /// <summary>One city's tick: slot readiness, due effects, buffs, production and its columns.</summary>
+    public void OneTime(BattleUseMes nowbattle)
+    {
+        GameObject[] markers = nowbattle.attrsp.knowledgeshow;
+        // Walking down leaves nowoutnum on the lowest ready slot; only an order clears canout.
+        for (int i = nowbattle.solcanout.Count - 1; i >= 0; i--)
+        {
+            bool ready = nowbattle.solcanout[i];
+            SetMarkerColour(markers[i], ready ? ReadySlot : AwaySlot);
+            if (ready)
+            {
+                nowbattle.canout = true;
+                nowbattle.nowoutnum = i;
+            }
+        }
+
+        nowbattle.skillsp.TakeEffect();
+        nowbattle.buffsp.TakeBuff();
+        if (!nowbattle.buffsp.HaveState(BattleStates.NoProduction))
+        {
+            Produce(nowbattle.attrsp);
+        }
+
+        nowbattle.skillsp.BulletMove();
+    }
+
+    private void RunTick()
+    {
+        // A city captured in this tick gets a new id, which the snapshot leaves for the next tick.
+        foreach (int unitid in classlist.Keys.ToArray())
+        {
+            if (classlist.TryGetValue(unitid, out BattleUseMes? record))
+            {
+                OneTime(record);
+            }
+        }
+
+        btai?.TakeAi();
+        if (gamemode == 2)
+        {
+            consp?.CreatEmenyJudge();
+        }
+
+        GameObject? point = btai?.CreatBuffpoint(battleunitid);
+        if (point is not null)
+        {
+            buffpointlist[battleunitid] = point;
+            battleunitid++;
+        }
+    }
+
+    private void Produce(AttrScript city)
+    {
+        int[] attr = city.battleattr;
+        int hp = (int)BaseEnum.Attr.AttrHp;
+        int capacity = attr[(int)BaseEnum.Attr.AttrMaxHp] * 100;
+        if (attr[hp] < capacity)
+        {
+            attr[hp] = Math.Min(attr[hp] + (BattleStatic.oneruntime * attr[(int)BaseEnum.Attr.AttrHpAdd] / 1000), capacity);
+        }
+
+        city.ReshHp(basesolidenum);
+    }
+
+    private static void SetMarkerColour(GameObject marker, Color colour)
+    {
+        MeshRenderer? body = marker.GetComponent<MeshRenderer>();
+        if (body is not null)
+        {
+            body.material.color = colour;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace CityConquest.Battle;
+
+/// <summary>Constants of the battle clock.</summary>
+public static class BattleStatic
+{
+    /// <summary>Length of one battle tick in milliseconds of battle time; every per-tick rate scales by it.</summary>
+    public const int oneruntime = 100;
+
+    /// <summary>Slots of every attribute array, indexed by <see cref="BaseEnum.Attr"/>.</summary>
+    public const int AttrSlots = 50;
+
+    /// <summary>Camp of neutral cities; a level may give any value from here up.</summary>
+    public const int NeutralCamp = 5;
+}

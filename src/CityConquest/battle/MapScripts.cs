@@ -1,0 +1,154 @@
+using System.Numerics;
+using CityConquest.Ai;
+using CityConquest.Combat;
+using CityConquest.Menus;
+using CityConquest.Platform;
+using CityConquest.Startup;
+using CityConquest.Tables;
+
+namespace CityConquest.Battle;
+
+/// <summary>
+/// The level builder on the map object: builds a battle from a level row, adds endless-mode
+/// cities, and tears the battle down. Only the battle object is a child of the map object, so
+/// that the arrow container and the background outlive a battle.
+/// </summary>
+public sealed class MapScripts : Component
+{
+    /// <summary>The city template; its name contains "wall".</summary>
+    public Template? solide;
+
+    /// <summary>The order arrow template, handed to the controller.</summary>
+    public Template? arrow;
+
+    /// <summary>Container of the order arrows, outside the map object.</summary>
+    public GameObject? arraylist;
+
+    /// <summary>Battle background, shown when a battle is built.</summary>
+    public GameObject? bgcube;
+
+    /// <summary>The battle object template: controller, AI, endless spawner and tutorial hand.</summary>
+    public Template? battle;
+
+    /// <summary>The battle object of the running battle; cities are created under it.</summary>
+    public Transform? battletr;
+
+    public CanvasUi? canvassp;
+
+    public int nowlevel;
+
+    /// <summary>A battle object exists, so no other battle may start.</summary>
+    public bool HasBattle => battletr is not null && battletr.gameObject.Exists();
+
+    /// <summary>Builds the battle of a level (gamemode 1) or an endless stage (gamemode 2).</summary>
+    public void initMap(int levelid, int gamemode)
+    {
+        // Several paths start level 1 directly (first run, privacy panel, retry); a second battle
+        // beside a live one would run two controllers over one map.
+        if (HasBattle)
+        {
+            gameObject.World.Services.Log.Error(
+                $"A battle is already running (level {nowlevel}); level {levelid} was not started.");
+            return;
+        }
+
+        GameData state = GameData.GetInstance();
+        state.gamemode = gamemode;
+        state.nowlevel = levelid;
+        state.gamekill = 0;
+        state.GetCanvassp().GameStart(true, levelid);
+        nowlevel = levelid;
+        state.gameisstart = true;
+        state.gameisstop = false;
+
+        LevelTb level = JsonRead.GetInstance().Leveltb[levelid];
+        bgcube?.SetActive(true);
+
+        GameObject battleObject = gameObject.World.Instantiate(Required(battle, nameof(battle)), transform);
+        battleObject.transform.localPosition = Vector3.Zero;
+        battletr = battleObject.transform;
+        BattleScript btsp = RequiredOn<BattleScript>(battleObject);
+        BattleAi aisp = RequiredOn<BattleAi>(battleObject);
+        btsp.SetMessage(levelid, Required(solide, nameof(solide)), Required(arrow, nameof(arrow)));
+        aisp.AddAllPoint();
+        aisp.InitGetBuffAi(levelid);
+        if (gamemode == 2)
+        {
+            RequiredOn<ContinueBattle>(battleObject).InitContGame(levelid, this);
+        }
+
+        int[] posx = level.Posx ?? [];
+        int[] posz = level.Posz ?? [];
+        int[] camps = level.Camp ?? [];
+        for (int i = 0; i < posx.Length; i++)
+        {
+            PlaceCity(new Vector3(posx[i], 0, -posz[i]), camps[i], level, btsp, aisp);
+        }
+
+        btsp.SetBaseNum();
+
+        GuideScript guide = RequiredOn<GuideScript>(battleObject);
+        if (nowlevel == 1)
+        {
+            guide.InitMes();
+        }
+        else
+        {
+            guide.Delect();
+        }
+    }
+
+    /// <summary>Adds one camp-2 city during an endless battle.</summary>
+    public void MidCreatCube(Vector3 creatpos, BattleScript btsp, BattleAi aisp)
+    {
+        LevelTb level = JsonRead.GetInstance().Leveltb[nowlevel];
+        PlaceCity(new Vector3(creatpos.X, 0, creatpos.Z), 2, level, btsp, aisp);
+    }
+
+    /// <summary>Ends the running battle and hands the result to the canvas.</summary>
+    public void GameOver(bool iswin)
+    {
+        GameData state = GameData.GetInstance();
+        state.gameisstart = false;
+        foreach (Transform child in transform.Children.ToArray())
+        {
+            gameObject.World.Destroy(child.gameObject);
+        }
+
+        // The destruction lands at the end of the frame; forgetting the battle now lets the
+        // result panel's retry build the next one straight away.
+        battletr = null;
+        Required(canvassp, nameof(canvassp)).GameOver(iswin, nowlevel);
+        state.GetCanvassp().GameStart(false, 1);
+    }
+
+    /// <summary>A copy of the template under the battle object at the given local position.</summary>
+    public GameObject Place(Template template, Vector3 localPosition)
+    {
+        GameObject placed = gameObject.World.Instantiate(template, battletr);
+        placed.transform.localPosition = localPosition;
+        return placed;
+    }
+
+    private void PlaceCity(Vector3 position, int camp, LevelTb level, BattleScript btsp, BattleAi aisp)
+    {
+        GameObject city = Place(Required(solide, nameof(solide)), position);
+        int[] monsters = level.Monster ?? [];
+        int randnum = gameObject.World.Services.Random.Range(0, 3);
+        int calssid = btsp.SetClass(city, monsters, camp, level.Id, 0, randnum);
+        RequiredOn<AttrScript>(city).SetMessage(monsters, camp, randnum, calssid, 0, true);
+        for (int dx = -1; dx <= 1; dx++)
+        {
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                aisp.DelPoint(new Vector3(position.X + dx, 0, position.Z + dz));
+            }
+        }
+    }
+
+    private T Required<T>(T? reference, string field) where T : class =>
+        reference ?? throw new InvalidOperationException($"{name}: the scene did not set {nameof(MapScripts)}.{field}.");
+
+    private static T RequiredOn<T>(GameObject obj) where T : class =>
+        obj.GetComponent<T>() ?? throw new InvalidOperationException($"{obj.name} carries no {typeof(T).Name}.");
+}

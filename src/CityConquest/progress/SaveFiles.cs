@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Text.Json;
+using CityConquest.Platform;
+
+namespace CityConquest.Progress;
+
+/// <summary>
+/// Reads and writes the save files. A file that cannot be read as its map is kept aside under a
+/// new name before anything else happens to it, so no bytes of progress are ever overwritten.
+/// </summary>
+internal static class SaveFiles
+{
+    // A member listed twice would silently drop one of the two records; treat it as damage.
+    private static readonly JsonSerializerOptions Options = new(GameJson.Options) { AllowDuplicateProperties = false };
+
+    // Damaged files that could not be moved aside; saving over them would lose their bytes.
+    private static readonly HashSet<string> Blocked = [];
+
+    public static void ForgetBlocked() => Blocked.Clear();
+
+    /// <summary>
+    /// The map held by the file: null when there is no file (or no data folder to look in), an
+    /// empty map for an empty file, a file holding null, or a damaged file.
+    /// </summary>
+    public static OrderedDictionary<TKey, TRecord>? Load<TKey, TRecord>(string fileName, Func<TKey, TRecord, string?> checkEntry)
+        where TKey : notnull
+        where TRecord : class
+    {
+        string path;
+        try
+        {
+            path = MessageSave.GetPlatformSavePath(fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"Cannot open the data folder {Engine.DataFolder.Path} to load {fileName}: {e.Message}");
+            return null;
+        }
+
+        if (Directory.Exists(path))
+        {
+            return Damaged<TKey, TRecord>(fileName, path, "a folder stands in its place");
+        }
+
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            string text = File.ReadAllText(path);
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                return [];
+            }
+
+            OrderedDictionary<TKey, TRecord?>? map = JsonSerializer.Deserialize<OrderedDictionary<TKey, TRecord?>>(text, Options);
+            if (map is null)
+            {
+                return [];
+            }
+
+            string? problem = FirstProblem(map, checkEntry);
+            return problem is null ? map! : Damaged<TKey, TRecord>(fileName, path, problem);
+        }
+        catch (JsonException e)
+        {
+            return Damaged<TKey, TRecord>(fileName, path, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Damaged<TKey, TRecord>(fileName, path, "it cannot be read: " + e.Message);
+        }
+    }
+
+    /// <summary>Writes the whole map over the file at once; a failure is logged and memory keeps the progress.</summary>
+    public static void Save<TKey, TRecord>(string fileName, OrderedDictionary<TKey, TRecord> map)
+        where TKey : notnull
+    {
+        if (Blocked.Contains(fileName))
+        {
+            Engine.Log.Error($"{fileName} not saved: the damaged file there could not be kept aside, and saving would overwrite it.");
+            return;
+        }
+
+        string text = JsonSerializer.Serialize(map, Options);
+        try
+        {
+            AtomicFile.WriteAllText(MessageSave.GetPlatformSavePath(fileName), text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"Cannot save {fileName} in {Engine.DataFolder.Path}: {e.Message}; the progress stays in memory only.");
+        }
+    }
+
+    private static string? FirstProblem<TKey, TRecord>(OrderedDictionary<TKey, TRecord?> map, Func<TKey, TRecord, string?> checkEntry)
+        where TKey : notnull
+        where TRecord : class
+    {
+        foreach ((TKey key, TRecord? record) in map)
+        {
+            string? problem = record is null ? "is null, not a record" : checkEntry(key, record);
+            if (problem is not null)
+            {
+                return $"the entry \"{key}\" {problem}";
+            }
+        }
+
+        return null;
+    }
+
+    private static OrderedDictionary<TKey, TRecord> Damaged<TKey, TRecord>(string fileName, string path, string reason)
+        where TKey : notnull
+    {
+        try
+        {
+            string aside = KeepAside(path);
+            Engine.Log.Error($"Save file {fileName} is damaged ({reason}); kept as {Path.GetFileName(aside)}, its progress starts empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Blocked.Add(fileName);
+            Engine.Log.Error($"Save file {fileName} is damaged ({reason}) and cannot be kept aside ({e.Message}); its progress starts empty and the file is left as it is.");
+        }
+
+        return [];
+    }
+
+    private static string KeepAside(string path)
+    {
+        string stamp = Engine.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{copy}";
+        }
+
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside);
+        }
+
+        return aside;
+    }
+}

@@ -1,0 +1,141 @@
+using CityConquest.Progress;
+using CsCheck;
+
+namespace CityConquest.Tests.Progress;
+
+public class DamagedSaveTests
+{
+    private const string AsideName = MessageSave.ClassSaveFileName + ".corrupt-20260115-120000";
+
+    [Theory]
+    [InlineData("{\n  \"1\": {\n    \"Id\": 1,\n    \"Sta", "end of data")]
+    [InlineData("<html>", "'<' is an invalid start")]
+    [InlineData("[1, 2]", "could not be converted")]
+    [InlineData("{ \"1\": { \"Id\": \"one\" } }", "$.1.Id")]
+    [InlineData("{ \"x\": { \"Id\": 1 } }", "could not be converted")]
+    [InlineData("{ \"1\": null }", "the entry \"1\" is null")]
+    [InlineData("{ \"1\": { \"Id\": 2 } }", "the entry \"1\" holds Id 2")]
+    [InlineData("{ \"1\": { \"Id\": 1, \"EquipKnowledge\": [1, 2] } }", "has 2 entries in EquipKnowledge, not 4")]
+    [InlineData("{ \"1\": { \"Id\": 1 }, \"1\": { \"Id\": 1 } }", "Duplicate")]
+    [InlineData("{ \"1\": { \"Id\": 1 } } x", "invalid after a single JSON value")]
+    public void DamagedFileIsKeptAsideWhileTheOthersLoad(string damaged, string reason)
+    {
+        using var world = new ProgressWorld();
+        SavedProgress.WriteAllFiles();
+        File.WriteAllText(world.PathOf(MessageSave.ClassSaveFileName), damaged);
+        MessageSave.ClearAllData();
+
+        MessageSave.LoadAllData();
+
+        Assert.Empty(MessageSave.GetAllClass());
+        SavedProgress.AssertLoadedExceptClasses();
+        Assert.Equal(damaged, File.ReadAllText(world.PathOf(AsideName)));
+        Assert.False(File.Exists(world.PathOf(MessageSave.ClassSaveFileName)));
+        string error = Assert.Single(world.Log.ErrorLines);
+        Assert.Contains(MessageSave.ClassSaveFileName, error);
+        Assert.Contains(AsideName, error);
+        Assert.Contains(reason, error, StringComparison.OrdinalIgnoreCase);
+
+        // The next save writes a fresh file and leaves the kept copy alone.
+        MessageSave.SaveTableData.SaveTableClass();
+        Assert.Equal("{}", File.ReadAllText(world.PathOf(MessageSave.ClassSaveFileName)));
+        Assert.Equal(damaged, File.ReadAllText(world.PathOf(AsideName)));
+    }
+
+    [Fact]
+    public void FolderInPlaceOfAFileIsMovedAsideWithItsContent()
+    {
+        using var world = new ProgressWorld();
+        SavedProgress.WriteAllFiles();
+        File.Delete(world.PathOf(MessageSave.ClassSaveFileName));
+        Directory.CreateDirectory(world.PathOf(MessageSave.ClassSaveFileName));
+        File.WriteAllText(Path.Combine(world.PathOf(MessageSave.ClassSaveFileName), "inside.txt"), "kept");
+        MessageSave.ClearAllData();
+
+        MessageSave.LoadAllData();
+
+        SavedProgress.AssertLoadedExceptClasses();
+        Assert.Contains("a folder stands in its place", Assert.Single(world.Log.ErrorLines));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(world.PathOf(AsideName), "inside.txt")));
+        MessageSave.SaveTableData.SaveTableClass();
+        Assert.Equal("{}", File.ReadAllText(world.PathOf(MessageSave.ClassSaveFileName)));
+    }
+
+    [Fact]
+    public void DamageFoundTwiceInOneSecondKeepsBothCopies()
+    {
+        using var world = new ProgressWorld();
+        Directory.CreateDirectory(world.FolderPath);
+        File.WriteAllText(world.PathOf(MessageSave.ClassSaveFileName), "first");
+        MessageSave.LoadAllData();
+        File.WriteAllText(world.PathOf(MessageSave.ClassSaveFileName), "second");
+        MessageSave.LoadAllData();
+
+        Assert.Equal("first", File.ReadAllText(world.PathOf(AsideName)));
+        Assert.Equal("second", File.ReadAllText(world.PathOf(AsideName + "-2")));
+    }
+
+    [Fact]
+    public void EveryCutOfAWrittenFileLoadsWholeOrIsKeptAsideUnchanged()
+    {
+        using var world = new ProgressWorld();
+        SavedProgress.WriteAllFiles();
+        byte[] whole = File.ReadAllBytes(world.PathOf(MessageSave.PlaySaveFileName));
+        string aside = world.PathOf(MessageSave.PlaySaveFileName + ".corrupt-20260115-120000");
+
+        Gen.Int[0, whole.Length - 1].Sample(cut =>
+        {
+            world.Log.ErrorLines.Clear();
+            File.WriteAllBytes(world.PathOf(MessageSave.PlaySaveFileName), whole[..cut]);
+            MessageSave.SetPlaySave(new PlaySave());
+
+            MessageSave.LoadAllData();
+
+            bool nothing = whole[..cut].All(b => b is (byte)' ' or (byte)'\n');
+            Assert.Null(MessageSave.GetPlaySave());
+            Assert.Equal(nothing ? 0 : 1, world.Log.ErrorLines.Count);
+            if (!nothing)
+            {
+                Assert.Equal(whole[..cut], File.ReadAllBytes(aside));
+                File.Delete(aside);
+            }
+        }, iter: 200, threads: 1);
+    }
+
+    [Fact]
+    public void UncreatableDataFolderIsLoggedAndTheGameGoesOnInMemory()
+    {
+        using var blocked = new ProgressWorld(uncreatableFolder: true);
+
+        MessageSave.LoadAllData();
+        MessageSave.SetPlaySave(new PlaySave { MaxLevel = 3 });
+        MessageSave.SaveTableData.SaveAll();
+
+        Assert.Equal(3, MessageSave.GetPlaySave()!.MaxLevel);
+        Assert.Equal(10, blocked.Log.ErrorLines.Count);
+        Assert.All(blocked.Log.ErrorLines.Take(5), line => Assert.StartsWith("Cannot open the data folder", line));
+        Assert.All(blocked.Log.ErrorLines.Skip(5), line => Assert.StartsWith("Cannot save", line));
+        Assert.Contains(MessageSave.ShopSaveFileName, blocked.Log.ErrorLines[^1]);
+    }
+
+    [Fact]
+    public void FailedWriteLeavesTheFileOnDiskUntouched()
+    {
+        using var world = new ProgressWorld();
+        SavedProgress.WriteAllFiles();
+        byte[] before = File.ReadAllBytes(world.PathOf(MessageSave.PlaySaveFileName));
+        // The temporary file cannot be made while a folder holds its name.
+        string temporary = world.PathOf($".{MessageSave.PlaySaveFileName}.{Environment.ProcessId}.tmp");
+        Directory.CreateDirectory(temporary);
+
+        MessageSave.GetPlaySave()!.MaxLevel = 40;
+        MessageSave.SaveTableData.SaveTablePlay();
+
+        Assert.Contains(MessageSave.PlaySaveFileName, Assert.Single(world.Log.ErrorLines));
+        Assert.Equal(before, File.ReadAllBytes(world.PathOf(MessageSave.PlaySaveFileName)));
+        Assert.Equal(40, MessageSave.GetPlaySave()!.MaxLevel);
+        Directory.Delete(temporary);
+        MessageSave.SaveTableData.SaveTablePlay();
+        Assert.Contains("\"MaxLevel\": 40", File.ReadAllText(world.PathOf(MessageSave.PlaySaveFileName)));
+    }
+}
