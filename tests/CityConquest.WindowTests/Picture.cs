@@ -58,14 +58,15 @@ internal sealed class Picture
         Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.R, b.G, b.B));
 
     /// <summary>
-    /// How far a pixel is from being the given colour under some light: the distance to the nearest
-    /// brightness multiple of it, so shaded faces of one colour all count as that colour.
+    /// Whether a pixel shows the given colour under the field's light: close to a multiple of it,
+    /// between the darkest and the brightest a lit face gets. A grey box and the pale ground are
+    /// multiples of each other, so the brightness range tells them apart.
     /// </summary>
-    public static float ShadeDistance(Color pixel, CityConquest.Platform.Color colour)
+    public static bool IsShadeOf(Color pixel, CityConquest.Platform.Color colour)
     {
         var seen = new Vector3(pixel.R, pixel.G, pixel.B);
         var pure = new Vector3(colour.r, colour.g, colour.b) * 255f;
         float light = Vector3.Dot(seen, pure) / Vector3.Dot(pure, pure);
-        return Vector3.Distance(seen, pure * light);
+        return light is > 0.5f and < 1.1f && Vector3.Distance(seen, pure * light) < 25f;
     }
 }
