@@ -250,7 +250,7 @@ def archetypes():
     a["spoils"] = (5, 0, [B(108, target=2)], f"队伍攻占据点后，自身{buff_text(108)}。")
     a["last_stand"] = (6, 0, [B(125)], f"据点被攻占时使攻占者{buff_text(125)}。")
     a["isolate"] = (6, 0, [B(122), B(116)],
-                    f"据点被攻占时使攻占者{buff_text(122)}，并{buff_text(116)}。")
+                    f"据点被攻占时使攻占者{buff_text(122)}，并使其{buff_text(116)}。")
     a["supply"] = (7, 0, [B(107, target=2), B(113, target=2)],
                    f"获得补给点时自身{buff_text(107)}，并{buff_text(113)}。")
     a["ally_attack"] = (8, 1, [B(109, target=2)], f"友军发动进攻技能时，自身{buff_text(109)}。")
@@ -301,20 +301,20 @@ SCALED_KEYS = (HP, HP_ADD, WEN_ATK, LI_ATK, WEN_DEF, LI_DEF)
 
 
 def strength(level):
-    """Leader strength relative to the reference: 0.6 at level 1, 1.1 at level 40."""
-    return 0.6 + 0.5 * (level - 1) / (LEVEL_COUNT - 1)
+    """Leader strength relative to the reference: 0.6 at level 1, 1.0 at level 40."""
+    return 0.6 + 0.4 * (level - 1) / (LEVEL_COUNT - 1)
 
 
 def slot_count(level):
-    return 1 + (level >= 6) + (level >= 16) + (level >= 28)
+    return 1 + (level >= 8) + (level >= 22) + (level >= 34)
 
 
 def slot_soldiers(level):
-    return round(6 + 6 * (level - 1) / (LEVEL_COUNT - 1))
+    return round(6 + 4 * (level - 1) / (LEVEL_COUNT - 1))
 
 
 def enemy_city_count(level, camps):
-    return max(camps, 1 + (level - 1) * 6 // (LEVEL_COUNT - 1))
+    return max(camps, 1 + (level - 1) * 5 // (LEVEL_COUNT - 1))
 
 
 def neutral_city_count(level):
@@ -327,6 +327,12 @@ def player_city_count(level, camps):
 
 def is_boss(level):
     return level % 10 == 0
+
+
+def camp_scale(level, rng):
+    """Camp size in percent around a baseline that rises from 82 to 105 over the levels."""
+    base = 82 + 23 * (level - 1) / (LEVEL_COUNT - 1) + rng.choice([-10, -5, 0, 5, 10])
+    return min(125, max(80, 5 * round(base / 5)))
 
 
 def buff_period(level):
@@ -643,10 +649,12 @@ def chapter_level(level):
     rng = random.Random(level)
     scale = [100, 100, 100]
     for i in range(camps):
-        scale[i] = 80 if level <= 3 else rng.choice([85, 90, 95, 100, 105, 110, 115])
+        scale[i] = 80 if level <= 3 else camp_scale(level, rng)
     if is_boss(level):
         scale[0] = 120
-    heart = [rng.choice([0, 5, 10, 15]) for _ in range(3)] + [10 + 5 * (level % 3)]
+    # Where several computer camps play, they are drawn to each other's cities as much as to the player's.
+    rivalry = [20, 25, 30, 35] if camps > 1 else [0, 5, 10]
+    heart = [rng.choice(rivalry) for _ in range(3)] + [10 + 5 * (level % 3)]
     chapter = (level - 1) // LEVELS_PER_CHAPTER
     buffs = [1, 2, 3, 4, 5, 7] + ([6, 8, 9] if level >= 4 else []) + ([10, 11, 12] if level >= 11 else [])
     if chapter == 1:
