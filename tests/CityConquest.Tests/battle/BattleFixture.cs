@@ -1,0 +1,208 @@
+using System.Numerics;
+using CityConquest.Ai;
+using CityConquest.Battle;
+using CityConquest.Combat;
+using CityConquest.Menus;
+using CityConquest.Platform;
+using CityConquest.Platform.Headless;
+using CityConquest.Progress;
+using CityConquest.Startup;
+using CityConquest.Tables;
+using CityConquest.Tests.Combat;
+
+namespace CityConquest.Tests.Battle;
+
+/// <summary>
+/// A small battle scene on the headless host: a top-down camera over the 7 × 13 field, the map
+/// object with its templates (battle object, "wall" city, order arrow), a canvas with the arrow
+/// container and the attribute panel, and tables and saves that tests add levels and leaders to.
+/// </summary>
+internal sealed class BattleFixture
+{
+    /// <summary>Monsters of every fixture level: camps 2, 3, 4, then neutral.</summary>
+    public static readonly int[] Monsters = [201, 202, 203, 205];
+
+    public const int MarkerCount = 4;
+
+    public const int AttackSkill = 1;
+
+    private const int StarPassive = 1;
+
+    public BattleFixture(params int[] equipClasses)
+    {
+        GameData.ResetForTests();
+        Classes = new ClassFixture().Star(1, (1, 20), (3, 10)).Passive(StarPassive, (int)BaseEnum.Attr.AttrSpeed, 0, 0);
+        Host = new HeadlessHost(HeadlessHost.TestServices(Path.GetTempPath(), log: Log));
+        Tables.Skilltb[AttackSkill] = new SkillTb { Id = AttackSkill, Name = "攻击", SkillTakeType = 1 };
+        MessageSave.SetPlaySave(new PlaySave { EquipClass = [.. equipClasses, .. new int[8 - equipClasses.Length]] });
+        Class(BattleScript.FallbackClassId);
+        foreach (int id in equipClasses)
+        {
+            Class(id);
+        }
+
+        foreach (int id in Monsters)
+        {
+            Monster(id, soldiers: [5, 5], (1, 20), (3, 10));
+        }
+
+        BuildCamera();
+        BuildCanvas();
+        var mapObject = new GameObject("map");
+        Map = mapObject.AddComponent<MapScripts>();
+        Map.solide = CityTemplate();
+        Map.arrow = ArrowTemplate();
+        Map.battle = BattleTemplate();
+        Map.arraylist = ArrowContainer;
+        Map.bgcube = new GameObject("bgcube");
+        Map.bgcube.SetActive(false);
+        Map.canvassp = Canvas;
+    }
+
+    public MemoryLog Log { get; } = new();
+
+    public ClassFixture Classes { get; }
+
+    public JsonRead Tables => Classes.Tables;
+
+    public HeadlessHost Host { get; }
+
+    public MapScripts Map { get; }
+
+    public CanvasUi Canvas { get; private set; } = null!;
+
+    public GameObject ArrowContainer { get; private set; } = null!;
+
+    public ShowBattleAttr AttrPanel { get; private set; } = null!;
+
+    public BattleScript Battle => Map.battletr!.gameObject.GetComponent<BattleScript>()!;
+
+    public BattleAi Ai => Map.battletr!.gameObject.GetComponent<BattleAi>()!;
+
+    /// <summary>An owned class; player cities it leads get one slot per given knowledge.</summary>
+    public BattleFixture Class(int id, params int[] knowledge)
+    {
+        Classes.Class(id, 1, [StarPassive], knowledge);
+        foreach (int k in knowledge)
+        {
+            Classes.Knowledge(k, 1, 1).KnowledgeLevel(1, (1, 6));
+            KnowledgeRoleTb row = Tables.KnowledgeRoletb[k];
+            row.AtkSkill = AttackSkill;
+            row.ClassId = id;
+        }
+
+        return this;
+    }
+
+    /// <summary>A computer leader with one slot per entry of soldiers, all with the attack skill.</summary>
+    public BattleFixture Monster(int id, int[] soldiers, params (int Attr, int Value)[] attrs)
+    {
+        Tables.Monstertb[id] = new MonsterTb
+        {
+            Id = id,
+            Name = "怪" + id,
+            AtkSkill = [.. soldiers.Select(_ => AttackSkill)],
+            Skill = new int[soldiers.Length],
+            SolideNum = soldiers,
+            Attr = attrs.ToDictionary(a => a.Attr, a => a.Value),
+        };
+        return this;
+    }
+
+    /// <summary>A level with cities at (x, z row, camp) and camp scales of 100.</summary>
+    public BattleFixture Level(int id, params (int X, int Z, int Camp)[] cities)
+    {
+        Tables.Leveltb[id] = new LevelTb
+        {
+            Id = id,
+            Posx = [.. cities.Select(c => c.X)],
+            Posz = [.. cities.Select(c => c.Z)],
+            Camp = [.. cities.Select(c => c.Camp)],
+            CampScale = [100, 100, 100],
+            Monster = Monsters,
+            CampHeart = [1, 1, 1, 1],
+            BuffTime = 300,
+        };
+        return this;
+    }
+
+    /// <summary>Builds the level as a chapter battle and runs the frame that starts its components.</summary>
+    public BattleFixture Start(int levelid, int gamemode = 1)
+    {
+        Map.initMap(levelid, gamemode);
+        Host.RunFrames(1, 0f);
+        return this;
+    }
+
+    /// <summary>The registered city standing at the field position (x, z row).</summary>
+    public BattleUseMes CityAt(int x, int z) =>
+        Battle.classlist.Values.Single(c => c.transform.localPosition == new Vector3(x, 0, -z));
+
+    public int IdOf(BattleUseMes city) => city.skillsp.unitid;
+
+    public Vector2 ScreenOf(BattleUseMes city) => Host.ScreenPointOf(city.transform.position);
+
+    /// <summary>Drags from the first city over the others and releases on the last one.</summary>
+    public void Drag(params BattleUseMes[] cities) => Host.Drag([.. cities.Select(ScreenOf)]);
+
+    private void BuildCamera()
+    {
+        var cameraObject = new GameObject("camera");
+        Camera camera = cameraObject.AddComponent<Camera>();
+        cameraObject.transform.localEulerAngles = new Vector3(90, 0, 0);
+        camera.Frame(new Vector3(4, 0, -7), 7, 13, 1);
+        Host.World.MainCamera = camera;
+    }
+
+    private void BuildCanvas()
+    {
+        var canvasObject = new GameObject("canvas");
+        canvasObject.AddComponent<RectTransform>();
+        canvasObject.AddComponent<Canvas>();
+        Canvas = canvasObject.AddComponent<CanvasUi>();
+        GameData.GetInstance().SetCanvassp(Canvas);
+        ArrowContainer = new GameObject("arraylist", canvasObject.transform);
+        ArrowContainer.AddComponent<RectTransform>();
+        var panel = new GameObject("downbattui", canvasObject.transform);
+        panel.AddComponent<RectTransform>();
+        AttrPanel = panel.AddComponent<ShowBattleAttr>();
+        panel.SetActive(false);
+    }
+
+    private static Template BattleTemplate() => new("battle", root =>
+    {
+        root.AddComponent<BattleScript>();
+        root.AddComponent<BattleAi>();
+        root.AddComponent<ContinueBattle>();
+        root.AddComponent<GuideScript>();
+    });
+
+    private static Template ArrowTemplate() => new("arrow", root =>
+    {
+        root.AddComponent<RectTransform>();
+        UiImage image = root.AddComponent<UiImage>();
+        image.filled = true;
+    });
+
+    private static Template CityTemplate() => new("wall", root =>
+    {
+        root.AddComponent<BoxCollider>();
+        var model = new GameObject("model", root.transform);
+        AttrScript attr = root.AddComponent<AttrScript>();
+        attr.citymesh = model.AddComponent<MeshRenderer>();
+        attr.materlist = [.. Enumerable.Range(1, 5).Select(c => new Material("camp" + c))];
+        attr.nameinter = new GameObject("name", root.transform).AddComponent<TextLabel3D>();
+        attr.nowhp = new GameObject("hp", root.transform).AddComponent<TextLabel3D>();
+        attr.city = new GameObject("tower", root.transform);
+        attr.isselect = new GameObject("select", root.transform);
+        attr.isselect.SetActive(false);
+        attr.knowledgeshow = [.. Enumerable.Range(0, MarkerCount).Select(i =>
+        {
+            var marker = new GameObject("slot" + i, root.transform);
+            marker.AddComponent<MeshRenderer>();
+            return marker;
+        })];
+        attr.buffsp = root.AddComponent<BuffScript>();
+        root.AddComponent<SkillScript>();
+    });
+}
