@@ -49,12 +49,17 @@ public sealed partial class BattleAi
         }
     }
 
-    /// <summary>Closes an open cell; a closed cell or one outside the grid is left as it is.</summary>
+    /// <summary>
+    /// Closes a grid cell and counts the closing, also when a neighbouring city closed it
+    /// already; a cell outside the grid is left as it is.
+    /// </summary>
     public void DelPoint(Vector3 cell)
     {
-        if (buffpoint.Remove(cell))
+        // Counting every closing keeps a cell shared by two cities closed until both are gone.
+        if (buffpointnum.TryGetValue(cell, out int closings))
         {
-            buffpointnum[cell]++;
+            buffpointnum[cell] = closings + 1;
+            buffpoint.Remove(cell);
         }
     }
 

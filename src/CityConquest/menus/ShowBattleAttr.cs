@@ -2,7 +2,7 @@ using CityConquest.Platform;
 
 namespace CityConquest.Menus;
 
-/// <summary>The attribute panel of a tapped city; its rows are filled with the menus.</summary>
+/// <summary>The attribute panel of a tapped city; its rows and the full panel come with the combat work.</summary>
 public sealed class ShowBattleAttr : Component
 {
     public int[] nowbattleattr = [];

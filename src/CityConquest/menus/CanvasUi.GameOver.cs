@@ -1,0 +1,99 @@
+using CityConquest.Platform;
+using CityConquest.Progress;
+using CityConquest.Startup;
+using CityConquest.Tables;
+
+namespace CityConquest.Menus;
+
+public sealed partial class CanvasUi
+{
+    /// <summary>
+    /// The end of a battle, after it has been torn down: records progress, rolls and grants the
+    /// rewards the daily counts allow and shows them on the result panel. The counts limit
+    /// rewards only: a win with none left still opens the next level and grants its first clear.
+    /// </summary>
+    public void GameOver(bool iswin, int level)
+    {
+        nowlevel = level;
+        gamesetinter?.SetActive(false);
+        wininter?.SetActive(true);
+        if (GameData.GetInstance().gamemode == 2)
+        {
+            EndlessOver(level);
+        }
+        else if (iswin)
+        {
+            LevelWon(level);
+        }
+        else
+        {
+            wininter?.SetActive(false);
+            loseinter?.SetActive(true);
+        }
+    }
+
+    public static string EndlessTitle(int kills) => "无尽奖励(击杀：" + kills + ")";
+
+    private void LevelWon(int level)
+    {
+        PlayerData player = PlayerData.GetInstance();
+        PlaySave save = PlayerData.RequirePlaySave();
+        LevelTb row = JsonRead.GetInstance().Leveltb.TryGetValue(level, out LevelTb? found)
+            ? found
+            : throw new InvalidOperationException($"The Level table has no row {level} for the level just won.");
+        int newest = save.MaxLevel;
+        if (newest == level)
+        {
+            player.Playerc.SetMaxLevel(level + 1);
+        }
+
+        List<int> rewards = [];
+        if (level == newest)
+        {
+            rewards.Add(row.FirstReward);
+        }
+
+        if (save.LevelRewardReshNum >= 1)
+        {
+            rewards.Add(row.Reward);
+            player.Playerc.GetOneWard(1);
+        }
+
+        ShowAndGrant(player.GetItemList(rewards), hasad: true, WinTitle);
+    }
+
+    private void EndlessOver(int stage)
+    {
+        PlayerData player = PlayerData.GetInstance();
+        int countLeft = PlayerData.RequirePlaySave().ConRewardReshNum;
+        int kills = GameData.GetInstance().gamekill;
+        List<int> rewards = [];
+        if (countLeft >= 1)
+        {
+            ContinueBattleTb row = JsonRead.GetInstance().ContinueBattletb.TryGetValue(stage, out ContinueBattleTb? found)
+                ? found
+                : throw new InvalidOperationException($"The ContinueBattle table has no row {stage} for the endless run just ended.");
+            rewards.AddRange(Enumerable.Repeat(row.MinReward, Math.Clamp(kills, 0, MaxRewardedKills)));
+            player.Playerc.GetOneWard(2);
+        }
+
+        List<int[]> items = player.GetItemList(rewards);
+        if (countLeft <= 0)
+        {
+            ShowAndGrant(items, hasad: false, EndlessLimitTitle);
+        }
+        else
+        {
+            ShowAndGrant(items, hasad: true, EndlessTitle(kills));
+        }
+    }
+
+    private void ShowAndGrant(List<int[]> items, bool hasad, string title)
+    {
+        GameObject panel = SceneField.Require(wininter, this, nameof(wininter));
+        (panel.GetComponent<GetReward>() ?? throw new InvalidOperationException($"The result panel {panel.name} has no GetReward."))
+            .InitReward(items, hasad, title);
+        PlayerData.GetInstance().ChangeItem(items);
+        OpenLevelInter();
+    }
+}
