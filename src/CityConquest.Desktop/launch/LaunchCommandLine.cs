@@ -43,6 +43,11 @@ public sealed class LaunchCommandLine
         HelpName = "N",
     };
 
+    private readonly Option<bool> dev = new("--dev")
+    {
+        Description = "Developer mode: a small panel with the developer operations (full knowledge, all classes, empty saves).",
+    };
+
     public LaunchCommandLine()
     {
         frames.Validators.Add(result =>
@@ -68,7 +73,7 @@ public sealed class LaunchCommandLine
         });
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames,
+            dataDir, seed, window, screenshot, frames, dev,
         };
     }
 
@@ -83,6 +88,7 @@ public sealed class LaunchCommandLine
         Window = parsed.GetValue(window),
         ScreenshotFile = parsed.GetValue(screenshot)?.FullName,
         Frames = parsed.GetValue(frames),
+        Developer = parsed.GetValue(dev),
     };
 
     /// <summary>

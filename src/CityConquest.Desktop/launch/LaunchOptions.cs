@@ -16,4 +16,7 @@ public sealed record LaunchOptions
 
     /// <summary>Frames to run before exiting; null to run until the window closes.</summary>
     public int? Frames { get; init; }
+
+    /// <summary>Shows the developer operations.</summary>
+    public bool Developer { get; init; }
 }
