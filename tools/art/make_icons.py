@@ -185,6 +185,17 @@ def place(path, key):
     finish(img, w, h, path)
 
 
+def rarity_badge(path, rare):
+    """Badge of the item detail popup, indexed by ItemTb.Rare (0 plain, 1..3 the tiers)."""
+    size, s = 64, SS
+    img = canvas(size, size)
+    d = ImageDraw.Draw(img)
+    colour = RARITY_RIMS.get(rare, "#B8BEC6")
+    d.ellipse((4 * s, 4 * s, 60 * s, 60 * s), fill=rgb(colour), outline=rgb(colour, -0.25), width=3 * s)
+    glyph(d, (4 * s, 4 * s, 60 * s, 60 * s), "普良优精"[rare], 30, outline=rgb(colour, -0.45))
+    finish(img, size, size, path)
+
+
 def main():
     classes = load("ClassRole")
     items = load("Item")
@@ -226,6 +237,8 @@ def main():
     once(sys_parm["ClassLockIcon"], lambda p: slot(p, True))
     for row in load("Level").values():
         once(row["Pic"], lambda p: place(p, p.rsplit("/", 1)[1]))
+    for rare in range(4):
+        once(f"Texture/rare/{rare}", lambda p, r=rare: rarity_badge(p, r))
     missing = [row["Icon"] for row in items.values() if row["Icon"] not in drawn]
     if missing:
         raise SystemExit(f"items without a drawing: {missing}")
