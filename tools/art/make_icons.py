@@ -196,6 +196,21 @@ def rarity_badge(path, rare):
     finish(img, size, size, path)
 
 
+def order_arrow(path, w=2000, h=64):
+    """A light translucent shaft that widens toward a head at the right end (the pointer end)."""
+    img = canvas(w, h)
+    d = ImageDraw.Draw(img)
+    head = 52 * SS
+    mid = h * SS / 2
+    shaft = [(0, mid - 6 * SS), (w * SS - head, mid - 12 * SS), (w * SS - head, mid + 12 * SS), (0, mid + 6 * SS)]
+    d.polygon(shaft, fill=(255, 255, 255, 150))
+    d.polygon([(w * SS - head, 2 * SS), (w * SS - 2 * SS, mid), (w * SS - head, h * SS - 2 * SS)], fill=(255, 255, 255, 215))
+    img = img.resize((w, h), Image.LANCZOS)
+    target = os.path.join(ASSETS, path + ".png")
+    os.makedirs(os.path.dirname(target), exist_ok=True)
+    img.save(target, optimize=True)
+
+
 def main():
     classes = load("ClassRole")
     items = load("Item")
@@ -212,6 +227,7 @@ def main():
             draw(path)
 
     once("Texture/money1", coin)
+    once("Texture/ui/arrow", order_arrow)
     once("Texture/money2", flower)
     for cid, row in classes.items():
         c = int(cid)
