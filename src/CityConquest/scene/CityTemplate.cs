@@ -3,6 +3,8 @@ using CityConquest.Battle;
 using CityConquest.Combat;
 using CityConquest.Platform;
 
+using CityConquest.Scene.Panels;
+
 namespace CityConquest.Scene;
 
 /// <summary>
@@ -63,9 +65,10 @@ internal static class CityTemplate
         leader.transform.localPosition = new Vector3(0f, 0f, -BaseDiameter / 2f - 0.22f);
         TextLabel3D nameinter = leader.AddComponent(new TextLabel3D { fontSize = 17f, Bold = true, Outline = true, color = Color.FromHex("#FFFFFF") });
 
-        root.AddComponent<BuffScript>();
+        BuffScript buffsp = root.AddComponent<BuffScript>();
+        StateTextPanel.Build(root, buffsp);
         root.AddComponent<SkillScript>();
-        root.AddComponent(new AttrScript
+        AttrScript attrsp = root.AddComponent(new AttrScript
         {
             materlist = campMaterials,
             citymesh = citymesh,
@@ -75,5 +78,6 @@ internal static class CityTemplate
             isselect = ring,
             knowledgeshow = markers,
         });
+        root.AddComponent(new PassiveScript { attrsp = attrsp });
     }
 }
