@@ -2,12 +2,13 @@ using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
 
-// Usage: CityConquest.SaveWriter <data folder>
-// Loads the saves there, then rewrites all five files forever, growing them a little each round.
-// After the first full round it prints "ready", so the test knows every file exists.
-if (args.Length != 1)
+// Usage: CityConquest.SaveWriter <data folder> <ready file>
+// Loads the saves there, then rewrites all five files forever, changing them each round; the maps
+// grow to at most EntryLimit entries, so that every round takes about as long as the first.
+// After the first full round it creates the ready file, so the test knows every file exists.
+if (args.Length != 2)
 {
-    Console.Error.WriteLine("usage: CityConquest.SaveWriter <data folder>");
+    Console.Error.WriteLine("usage: CityConquest.SaveWriter <data folder> <ready file>");
     return 2;
 }
 
@@ -20,13 +21,22 @@ if (log.ErrorLines.Count > 0)
     return 1;
 }
 
+const int EntryLimit = 200;
 for (int round = 1; ; round++)
 {
     PlaySave play = MessageSave.GetPlaySave() ?? new PlaySave { EquipClass = new int[8], ClassLock = new bool[8], conlevelunlock = [] };
     play.MaxLevel++;
-    play.conlevelunlock!.Add(round);
+    if (play.conlevelunlock!.Count < EntryLimit)
+    {
+        play.conlevelunlock.Add(round);
+    }
+    else
+    {
+        play.conlevelunlock[round % EntryLimit] = round;
+    }
+
     MessageSave.SetPlaySave(play);
-    int next = MessageSave.GetAllClass().Count + 1;
+    int next = (play.MaxLevel % EntryLimit) + 1;
     MessageSave.SetClassSave(new ClassSave { Id = next, Star = 1, EquipKnowledge = [next, 0, 0, 0] });
     MessageSave.SetKnowledgeSave(new KnowledgeSave { Id = next, Level = round, Star = 1 });
     MessageSave.ChangeItemNum(next, round);
@@ -40,7 +50,6 @@ for (int round = 1; ; round++)
 
     if (round == 1)
     {
-        Console.WriteLine("ready");
-        Console.Out.Flush();
+        File.WriteAllText(args[1], "ready");
     }
 }
