@@ -22,10 +22,10 @@ internal static class ShopEntry
         UiImage band = Plate("bgcolor2", root, Top, new Vector2(0f, -8f), new Vector2(Cell.X - 16f, 10f), Band, 5f);
         UiImage plate = Plate("bgcolor", root, Top, new Vector2(0f, -86f), new Vector2(132f, 132f), IconPlate, 22f);
         UiImage icon = Picture("icon", plate.gameObject, Centre, Vector2.Zero, new Vector2(116f, 116f));
-        UiText count = Label("numinter", plate.gameObject, new Vector2(1f, 0f), new Vector2(-4f, 18f), new Vector2(120f, 40f), "", SmallSize, Gold, bold: true);
+        UiText count = Label("numinter", plate.gameObject, new Vector2(1f, 0f), new Vector2(-4f, 18f), new Vector2(140f, 44f), "", 34f, Gold, bold: true);
         count.alignment = TextAnchor.MiddleRight;
         count.Outline = true;
-        UiText name = Label("name", root, Bottom, new Vector2(0f, 84f), new Vector2(Cell.X - 12f, 44f), "", 26f, Text, bold: true);
+        UiText name = Label("name", root, Bottom, new Vector2(0f, 84f), new Vector2(Cell.X - 12f, 44f), "", 30f, Text, bold: true);
 
         GameObject price = Element("noadinter", root, Bottom, new Vector2(0f, 34f), new Vector2(220f, 48f));
         Plate("back", price, Centre, Vector2.Zero, new Vector2(220f, 48f), new Color(0f, 0f, 0f, 0.28f), 24f);
