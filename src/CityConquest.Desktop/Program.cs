@@ -15,10 +15,26 @@ if (options.CheckData)
     return DataCheckCommand.Run(Console.Out);
 }
 
-GameWindow.Open(options.Window);
 using DesktopSession session = DesktopSession.Start(options);
 var world = new World(session.Services);
 world.Screen.SetSize(options.Window.Width, options.Window.Height);
-DemoScene.Build(world);
+try
+{
+    // The start sequence runs here, before any window opens: without its tables there is no game to show.
+    GameScene.Build(world, options.Developer);
+}
+catch (TableLoadException e)
+{
+    session.Log.Error(e.Message);
+    Console.Error.WriteLine("CityConquest cannot start because its design tables are damaged or missing:");
+    foreach (DataProblem problem in e.Problems)
+    {
+        Console.Error.WriteLine("  " + problem);
+    }
+
+    return 1;
+}
+
+GameWindow.Open(options.Window);
 using var window = new GameWindow(options, world, session.Log, session.Audio);
 return window.Run();

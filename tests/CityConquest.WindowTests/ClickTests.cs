@@ -1,68 +1,65 @@
 using System.Diagnostics;
-using System.Numerics;
+using CityConquest.Battle;
 using CityConquest.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
 namespace CityConquest.WindowTests;
 
-/// <summary>Real mouse input on the running program, checked through its F9 screenshots.</summary>
+/// <summary>Real mouse clicks on a later start of the program, checked through its F9 screenshots.</summary>
 public sealed class ClickTests : IDisposable
 {
     private readonly string work = Directory.CreateTempSubdirectory("cc-click-").FullName;
     private readonly string shotFile;
-    private readonly Process? game;
+    private readonly string data;
+    private Process? game;
 
     public ClickTests()
     {
         shotFile = Path.Combine(work, "shot.png");
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            game = DesktopApp.Built().Start("--window", "540x960", "--screenshot", shotFile, "--data-dir", Path.Combine(work, "data"));
-            // Drained so that a chatty run never blocks on a full pipe.
-            game.OutputDataReceived += (_, _) => { };
-            game.ErrorDataReceived += (_, _) => { };
-            game.BeginOutputReadLine();
-            game.BeginErrorReadLine();
-        }
+        data = Path.Combine(work, "data");
     }
 
     [SkippableFact]
-    public void A_click_on_the_button_changes_the_label_and_a_held_press_lights_the_box_under_it()
+    public void A_click_opens_chapter_1_and_a_click_on_level_1_starts_it()
     {
         DisplayRequirement.Require(needsXdotool: true);
+        DesktopApp app = DesktopApp.Built();
+        // The first start writes the saves; the window below is then a later start with the chooser.
+        (int code, string output) = app.Run(TimeSpan.FromSeconds(90), "--frames", "2", "--data-dir", data);
+        Assert.True(code == 0, output);
+        using var geometry = new SceneGeometry(540, 960, data);
+        game = app.Start("--window", "540x960", "--screenshot", shotFile, "--data-dir", data);
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         Xdotool input = Xdotool.WaitForWindow("CityConquest", TimeSpan.FromSeconds(30));
-        using var geometry = new DemoGeometry(540, 960);
-        Rectangle label = geometry.AreaOf(geometry.Scene.Label.gameObject);
-        Rectangle picture = geometry.AreaOf(geometry.Scene.Picture);
-        Picture before = Capture(input);
 
-        input.Click(geometry.CentreOf(geometry.Scene.Button));
-        Picture afterOne = Capture(input);
-        input.Click(geometry.CentreOf(geometry.Scene.Button));
-        Picture afterTwo = Capture(input);
+        GameObject levelCard = geometry.Scene.Canvas.modeinter[(int)BaseEnum.MainInter.Level]!.transform.Find("levelinter")!.gameObject;
+        Rectangle backButton = geometry.AreaOf(levelCard.transform.Find("backbt")!.gameObject, inset: 6f);
+        Picture chooser = Capture(input);
+        input.Click(geometry.CentreOf(geometry.Named("zhanglist").transform.GetChild(0).gameObject));
+        Picture levels = Capture(input);
+        Assert.True(chooser.Differences(levels, backButton) > 200, "The level list of chapter 1 did not open.");
 
-        Assert.True(before.Differences(afterOne, label) > 100, "The label did not change after the click.");
-        Assert.True(afterOne.Differences(afterTwo, label) > 10, "The label did not change after the second click.");
-        Assert.Equal(0, before.Differences(afterTwo, picture));
+        // Where the first level's tile lies once the list is open.
+        geometry.Host.Tap(geometry.Named("zhanglist").transform.GetChild(0).gameObject);
+        geometry.Host.RunFrames();
+        input.Click(geometry.CentreOf(geometry.Named("lvlist").transform.GetChild(0).gameObject));
+        Picture battle = Capture(input);
 
-        GameObject box = geometry.Scene.Pieces3D[0];
-        Vector2 face = geometry.FrontFaceOf(box);
-        input.MoveTo(face);
-        input.Press();
-        Picture held = Capture(input);
-        input.Release();
-        Picture released = Capture(input);
-
-        Color lit = held.At(face), normal = released.At(face);
-        Assert.True(lit.R + lit.G + lit.B > normal.R + normal.G + normal.B + 60, $"The held box should light up: {lit} while held, {normal} after.");
+        geometry.Host.Tap(geometry.Named("lvlist").transform.GetChild(0).gameObject);
+        BattleScript controller = geometry.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
+        BattleUseMes own = controller.classlist.Values.First(c => c.attrsp.camp == 1);
+        Color rim = battle.At(geometry.WindowPointOf(own.transform.position + new System.Numerics.Vector3(0f, 0.18f, -0.3f)));
+        Assert.True(Picture.IsShadeOf(rim, own.attrsp.materlist[0].color), $"Level 1 should show the player's city there, saw {rim}.");
     }
 
     /// <summary>Asks the program for a picture with F9 and waits for it.</summary>
     private Picture Capture(Xdotool input)
     {
-        // Let the last input reach a drawn frame first.
-        Thread.Sleep(250);
+        Thread.Sleep(300);
         File.Delete(shotFile);
         input.Key("F9");
         var watch = Stopwatch.StartNew();
@@ -73,6 +70,7 @@ public sealed class ClickTests : IDisposable
             Thread.Sleep(50);
         }
 
+        Thread.Sleep(100);
         return Picture.Load(shotFile);
     }
 

@@ -1,10 +1,12 @@
+using System.Numerics;
+using CityConquest.Battle;
 using CityConquest.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
 namespace CityConquest.WindowTests;
 
-/// <summary>Pictures of the demonstration scene taken by the real program with --screenshot.</summary>
+/// <summary>Pictures of the game taken by the real program with --screenshot.</summary>
 public sealed class ScreenshotTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
@@ -13,57 +15,75 @@ public sealed class ScreenshotTests : IDisposable
     [SkippableTheory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
-    public void The_picture_shows_the_boxes_and_the_panel(int width, int height)
+    public void A_first_start_shows_level_1_with_coloured_cities_and_their_garrisons(int width, int height)
     {
         DisplayRequirement.Require();
-        Picture shot = Take(DesktopApp.Built(), width, height, "shot.png");
-        using var geometry = new DemoGeometry(width, height);
+        Picture shot = Take(DesktopApp.Built(), width, height, "first.png", Path.Combine(work, "data"));
+        using var geometry = new SceneGeometry(width, height);
+        BattleScript battle = geometry.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
 
         Assert.Equal((width, height), (shot.Width, shot.Height));
-        foreach (GameObject piece in geometry.Scene.Pieces3D)
+        Assert.Equal(6, battle.classlist.Count);
+        foreach (BattleUseMes city in battle.classlist.Values)
         {
-            Color seen = shot.At(geometry.FrontFaceOf(piece));
-            CityConquest.Platform.Color colour = piece.GetComponent<MeshRenderer>()!.material.color;
-            Assert.True(Picture.IsShadeOf(seen, colour), $"{piece.name} should show in its colour {colour}, saw {seen}.");
-        }
+            // The front rim of the base, below the tower, shows the camp colour.
+            Vector3 rim = city.transform.position + new Vector3(0f, 0.18f, -0.3f);
+            Color seen = shot.At(geometry.WindowPointOf(rim));
+            CityConquest.Platform.Color camp = city.attrsp.materlist[city.attrsp.camp - 1].color;
+            Assert.True(Picture.IsShadeOf(seen, camp), $"The city of camp {city.attrsp.camp} should show {camp}, saw {seen}.");
 
-        // A corner of the panel's card, clear of its contents: the card's colour over the background.
-        Rectangle panel = geometry.AreaOf(geometry.Scene.Panel, inset: 30f * ReferenceScreen.Scale(geometry.Host.World.Screen));
-        UiImage card = geometry.Scene.Panel.GetComponent<UiImage>()!;
-        CityConquest.Platform.Color background = geometry.Scene.Camera.backgroundColor;
-        CityConquest.Platform.Color expected = Blend(card.color, background);
-        Color corner = shot.At(new System.Numerics.Vector2(panel.X, panel.Y + panel.Height));
-        Assert.True(Picture.Distance(corner, Desktop.Rendering.RaylibSpace.ToRaylib(expected)) < 12f, $"The panel should be drawn there, saw {corner}.");
+            // The garrison number: white glyphs with a dark outline around the label's point.
+            Vector2 label = geometry.WindowPointOf(city.attrsp.nowhp.transform.position);
+            float scale = ReferenceScreen.Scale(geometry.Host.World.Screen);
+            var area = new Rectangle(label.X - (20f * scale), label.Y - (16f * scale), 40f * scale, 32f * scale);
+            Assert.True(shot.In(area).Count(p => p.R > 230 && p.G > 230 && p.B > 230) > 15, $"No garrison number drawn at {label}.");
+            Assert.True(shot.In(area).Count(p => p.R < 70 && p.G < 70 && p.B < 70) > 15, $"The garrison number at {label} has no outline.");
+        }
     }
 
     [SkippableFact]
-    public void Chinese_labels_are_drawn_in_the_shipped_font()
+    public void A_later_start_shows_the_level_chooser_in_the_shipped_font()
     {
         DisplayRequirement.Require();
         DesktopApp app = DesktopApp.Built();
-        Picture withFont = Take(app, 540, 960, "font.png");
-        Picture withoutFont = Take(app.CopyWithout(Path.Combine("assets", "fonts"), Path.Combine(work, "nofont")), 540, 960, "nofont.png");
-        using var geometry = new DemoGeometry(540, 960);
-        Rectangle label = geometry.AreaOf(geometry.Scene.Label.gameObject);
+        string data = Path.Combine(work, "data");
+        Take(app, 540, 960, "first.png", data);
+        Picture later = Take(app, 540, 960, "later.png", data);
+        Picture withoutFont = Take(app.CopyWithout(Path.Combine("assets", "fonts"), Path.Combine(work, "nofont")), 540, 960, "nofont.png", data);
+        using var geometry = new SceneGeometry(540, 960, data);
 
-        // The built-in font has no Chinese: the same label then shows a row of '?' instead of the glyphs.
-        int ink = withFont.In(label).Count(p => p.R > 150 && p.G > 150 && p.B > 150);
-        Assert.True(ink > 400, $"The label should show its glyphs; {ink} light pixels.");
-        Assert.True(withFont.Differences(withoutFont, label) > 300, "The label looks the same without the shipped font.");
+        GameObject chapter = geometry.Scene.Canvas.modeinter[(int)BaseEnum.MainInter.Level]!.transform.Find("zhanginter")!.gameObject;
+        Rectangle card = geometry.AreaOf(chapter, inset: 20f);
+        Color inside = later.At(new Vector2(card.X + 4f, card.Y + card.Height - 4f));
+        Assert.True(Picture.Distance(inside, new Color(31, 38, 51, 255)) < 25f, $"The chooser card should be drawn there, saw {inside}.");
+
+        // The built-in font has no Chinese: the title then shows '?' marks instead of its glyphs.
+        Rectangle title = geometry.AreaOf(chapter.transform.Find("title")!.gameObject);
+        Assert.True(later.In(title).Count(p => p.R > 200 && p.G > 200 && p.B > 200) > 150, "The chooser title shows no glyphs.");
+        Assert.True(later.Differences(withoutFont, title) > 150, "The title looks the same without the shipped font.");
     }
 
-    private Picture Take(DesktopApp app, int width, int height, string name)
+    [SkippableFact]
+    public void Damaged_tables_stop_the_start_with_a_clear_message_and_exit_code_1()
     {
-        string file = Path.Combine(work, name);
-        (int code, string output) = app.Run(Limit, "--window", $"{width}x{height}", "--frames", "3", "--screenshot", file, "--data-dir", Path.Combine(work, "data"));
+        DisplayRequirement.Require();
+        DesktopApp app = DesktopApp.Built().CopyWithout(Path.Combine("assets", "fonts"), Path.Combine(work, "broken"));
+        File.WriteAllText(Path.Combine(app.Folder, "assets", "json", "Level.json"), "{ not json");
+
+        (int code, string output) = app.Run(Limit, "--frames", "3", "--data-dir", Path.Combine(work, "data"));
+
+        Assert.Equal(1, code);
+        Assert.Contains("design tables", output, StringComparison.Ordinal);
+        Assert.Contains("Level", output, StringComparison.Ordinal);
+    }
+
+    private static Picture Take(DesktopApp app, int width, int height, string name, string data)
+    {
+        string file = Path.Combine(Path.GetDirectoryName(data)!, name);
+        (int code, string output) = app.Run(Limit, "--window", $"{width}x{height}", "--frames", "3", "--screenshot", file, "--data-dir", data);
         Assert.True(code == 0, $"The program exited with {code}: {output}");
         return Picture.Load(file);
     }
-
-    private static CityConquest.Platform.Color Blend(CityConquest.Platform.Color top, CityConquest.Platform.Color under) => new(
-        (top.r * top.a) + (under.r * (1f - top.a)),
-        (top.g * top.a) + (under.g * (1f - top.a)),
-        (top.b * top.a) + (under.b * (1f - top.a)));
 
     public void Dispose() => Directory.Delete(work, recursive: true);
 }

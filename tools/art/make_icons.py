@@ -185,6 +185,32 @@ def place(path, key):
     finish(img, w, h, path)
 
 
+def rarity_badge(path, rare):
+    """Badge of the item detail popup, indexed by ItemTb.Rare (0 plain, 1..3 the tiers)."""
+    size, s = 64, SS
+    img = canvas(size, size)
+    d = ImageDraw.Draw(img)
+    colour = RARITY_RIMS.get(rare, "#B8BEC6")
+    d.ellipse((4 * s, 4 * s, 60 * s, 60 * s), fill=rgb(colour), outline=rgb(colour, -0.25), width=3 * s)
+    glyph(d, (4 * s, 4 * s, 60 * s, 60 * s), "普良优精"[rare], 30, outline=rgb(colour, -0.45))
+    finish(img, size, size, path)
+
+
+def order_arrow(path, w=2000, h=64):
+    """A light translucent shaft that widens toward a head at the right end (the pointer end)."""
+    img = canvas(w, h)
+    d = ImageDraw.Draw(img)
+    head = 52 * SS
+    mid = h * SS / 2
+    shaft = [(0, mid - 6 * SS), (w * SS - head, mid - 12 * SS), (w * SS - head, mid + 12 * SS), (0, mid + 6 * SS)]
+    d.polygon(shaft, fill=(255, 255, 255, 150))
+    d.polygon([(w * SS - head, 2 * SS), (w * SS - 2 * SS, mid), (w * SS - head, h * SS - 2 * SS)], fill=(255, 255, 255, 215))
+    img = img.resize((w, h), Image.LANCZOS)
+    target = os.path.join(ASSETS, path + ".png")
+    os.makedirs(os.path.dirname(target), exist_ok=True)
+    img.save(target, optimize=True)
+
+
 def main():
     classes = load("ClassRole")
     items = load("Item")
@@ -201,6 +227,7 @@ def main():
             draw(path)
 
     once("Texture/money1", coin)
+    once("Texture/ui/arrow", order_arrow)
     once("Texture/money2", flower)
     for cid, row in classes.items():
         c = int(cid)
@@ -226,6 +253,8 @@ def main():
     once(sys_parm["ClassLockIcon"], lambda p: slot(p, True))
     for row in load("Level").values():
         once(row["Pic"], lambda p: place(p, p.rsplit("/", 1)[1]))
+    for rare in range(4):
+        once(f"Texture/rare/{rare}", lambda p, r=rare: rarity_badge(p, r))
     missing = [row["Icon"] for row in items.values() if row["Icon"] not in drawn]
     if missing:
         raise SystemExit(f"items without a drawing: {missing}")

@@ -250,7 +250,7 @@ def archetypes():
     a["spoils"] = (5, 0, [B(108, target=2)], f"队伍攻占据点后，自身{buff_text(108)}。")
     a["last_stand"] = (6, 0, [B(125)], f"据点被攻占时使攻占者{buff_text(125)}。")
     a["isolate"] = (6, 0, [B(122), B(116)],
-                    f"据点被攻占时使攻占者{buff_text(122)}，并{buff_text(116)}。")
+                    f"据点被攻占时使攻占者{buff_text(122)}，并使其{buff_text(116)}。")
     a["supply"] = (7, 0, [B(107, target=2), B(113, target=2)],
                    f"获得补给点时自身{buff_text(107)}，并{buff_text(113)}。")
     a["ally_attack"] = (8, 1, [B(109, target=2)], f"友军发动进攻技能时，自身{buff_text(109)}。")

@@ -5,7 +5,7 @@ namespace CityConquest.Desktop.Launch;
 
 /// <summary>
 /// The services of one windowed run: the user's data folder (or --data-dir) with its log file and
-/// settings, the clock, the seeded generator and raylib's audio. Needs the window to be open.
+/// settings, the clock, the seeded generator and raylib's audio. Audio starts before the window opens; raylib allows that.
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {

@@ -48,6 +48,11 @@ public sealed class LaunchCommandLine
         Description = "Check the design tables, print every problem with its table, row and field, and exit (1 when there is one).",
     };
 
+    private readonly Option<bool> dev = new("--dev")
+    {
+        Description = "Developer mode: a small panel with the developer operations (full knowledge, all classes, empty saves).",
+    };
+
     public LaunchCommandLine()
     {
         frames.Validators.Add(result =>
@@ -73,7 +78,7 @@ public sealed class LaunchCommandLine
         });
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData,
+            dataDir, seed, window, screenshot, frames, checkData, dev,
         };
     }
 
@@ -89,6 +94,7 @@ public sealed class LaunchCommandLine
         ScreenshotFile = parsed.GetValue(screenshot)?.FullName,
         Frames = Given(parsed, frames),
         CheckData = parsed.GetValue(checkData),
+        Developer = parsed.GetValue(dev),
     };
 
     /// <summary>The value of an option without a default, or null when it was not given.</summary>

@@ -19,4 +19,6 @@ public sealed record LaunchOptions
 
     /// <summary>Check the design tables and exit instead of playing.</summary>
     public bool CheckData { get; init; }
+    /// <summary>Shows the developer operations.</summary>
+    public bool Developer { get; init; }
 }

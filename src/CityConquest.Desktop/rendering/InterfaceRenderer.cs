@@ -41,7 +41,16 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures)
             Rectangle area = ToWindow(Bounds(box.WorldCorners()), width, height);
             if (element.GetComponent<Platform.UiImage>() is { enabled: true } image)
             {
-                DrawImage(image, area, ButtonTint(element));
+                Matrix4x4 placement = box.transform.WorldMatrix;
+                float turn = MathF.Atan2(placement.M12, placement.M11);
+                if (MathF.Abs(turn) > 1e-4f)
+                {
+                    DrawTurnedImage(image, box, placement, turn, ButtonTint(element), width, height);
+                }
+                else
+                {
+                    DrawImage(image, area, ButtonTint(element));
+                }
             }
 
             if (element.GetComponent<Platform.UiText>() is { enabled: true } label && label.text.Length > 0)
@@ -83,6 +92,40 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures)
         else
         {
             Raylib.DrawRectangleRec(part, colour);
+        }
+    }
+
+    /// <summary>
+    /// An image turned about its pivot (the order arrow): the filled part is cut in the element's own
+    /// space and drawn turned, so a fill from the pointer end stays at the pointer end.
+    /// </summary>
+    private void DrawTurnedImage(Platform.UiImage image, Platform.RectTransform box, Matrix4x4 world, float turn, Platform.Color tint, int width, int height)
+    {
+        Platform.Color c = image.color;
+        Color colour = RaylibSpace.ToRaylib(new Platform.Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a));
+        float scale = new Vector2(world.M11, world.M12).Length();
+        Platform.Rect local = box.rect;
+        if (colour.A == 0 || local.width <= 0f || local.height <= 0f || scale <= 0f)
+        {
+            return;
+        }
+
+        // Window y runs down, so the part's top edge is its highest local y.
+        var localArea = new Rectangle(local.x, -local.yMax, local.width, local.height);
+        Texture2D? texture = image.sprite is { } sprite ? textures.For(sprite) : null;
+        var source = texture is { } t ? new Rectangle(0f, 0f, t.Width, t.Height) : localArea;
+        (Rectangle partSource, Rectangle part) = Fill(source, localArea, image, image.filled ? image.fillAmount : 1f);
+        Vector2 pivot = RaylibSpace.CanvasToWindow(new Vector2(world.M41, world.M42), width, height);
+        var target = new Rectangle(pivot.X, pivot.Y, part.Width * scale, part.Height * scale);
+        var origin = new Vector2(-part.X * scale, -part.Y * scale);
+        float degrees = -turn * (180f / MathF.PI);
+        if (texture is { } picture)
+        {
+            Raylib.DrawTexturePro(picture, partSource, target, origin, degrees, colour);
+        }
+        else
+        {
+            Raylib.DrawRectanglePro(target, origin, degrees, colour);
         }
     }
 

@@ -1,44 +1,58 @@
 using System.Numerics;
+using CityConquest.Ads;
 using CityConquest.Desktop.Rendering;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
+using CityConquest.Progress;
 using CityConquest.Scene;
+using CityConquest.Startup;
+using CityConquest.Tables;
 
 namespace CityConquest.WindowTests;
 
 /// <summary>
-/// The demonstration scene laid out on the headless host at a window size: where its pieces and
-/// widgets are drawn, in window pixels (origin top-left), computed rather than hard-coded.
+/// The game scene started on the headless host at a window size over a copy of a data folder:
+/// where its cities and widgets are drawn, in window pixels (origin top-left), computed rather
+/// than hard-coded. The copy keeps the program's own saves untouched.
 /// </summary>
-internal sealed class DemoGeometry : IDisposable
+internal sealed class SceneGeometry : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("cc-geometry-").FullName;
 
-    public DemoGeometry(int width, int height)
+    public SceneGeometry(int width, int height, string? copyOf = null)
     {
+        foreach (string file in copyOf is null ? [] : Directory.GetFiles(copyOf, "*Data.json"))
+        {
+            File.Copy(file, Path.Combine(dataFolder, Path.GetFileName(file)));
+        }
+
+        MessageSave.ClearAllData();
+        SaveFiles.ForgetBlocked();
+        JsonRead.ResetForTests();
+        GameData.ResetForTests();
+        AdData.ResetForTests();
         Host = new HeadlessHost(HeadlessHost.TestServices(dataFolder), width, height);
-        Scene = DemoScene.Build(Host.World);
+        Scene = GameScene.Build(Host.World);
         Host.RunFrames(2);
     }
 
     public HeadlessHost Host { get; }
 
-    public DemoScene Scene { get; }
+    public GameScene Scene { get; }
 
     private int Height => Host.World.Screen.height;
 
-    /// <summary>The centre of the face of a piece that looks at the camera (its −z side), half-way up.</summary>
-    public Vector2 FrontFaceOf(GameObject piece)
-    {
-        Vector3 centre = piece.transform.position - new Vector3(0f, 0f, piece.transform.localScale.Z * 0.49f);
-        return RaylibSpace.ToWindow(Host.ScreenPointOf(centre), Height);
-    }
+    public Vector2 WindowPointOf(Vector3 world) => RaylibSpace.ToWindow(Host.ScreenPointOf(world), Height);
 
     public Vector2 CentreOf(GameObject widget) => RaylibSpace.ToWindow(Host.ScreenPointOf(widget), Height);
+
+    public GameObject Named(string name) =>
+        Host.World.Objects.First(o => !o.IsDestroyed && o.activeInHierarchy && o.name == name);
 
     /// <summary>The widget's rectangle in window pixels, shrunk by the inset on every side.</summary>
     public Raylib_cs.Rectangle AreaOf(GameObject widget, float inset = 0f)
     {
+        Host.World.Ui.Layout();
         Vector2[] corners = widget.GetComponent<RectTransform>()!.WorldCorners();
         Vector2 topLeft = RaylibSpace.CanvasToWindow(corners[3], Host.World.Screen.width, Height);
         Vector2 bottomRight = RaylibSpace.CanvasToWindow(corners[1], Host.World.Screen.width, Height);

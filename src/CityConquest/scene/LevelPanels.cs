@@ -1,0 +1,125 @@
+using System.Numerics;
+using CityConquest.Battle;
+using CityConquest.Menus;
+using CityConquest.Platform;
+
+namespace CityConquest.Scene;
+
+/// <summary>The level chooser (chapters, then the levels of one) and the endless-stage chooser, with their list entries.</summary>
+internal static class LevelPanels
+{
+    public static readonly Vector2 PanelSize = new(960f, 1500f);
+    public static readonly Vector2 PanelOffset = new(0f, -10f);
+
+    private static readonly Vector2 ChapterCell = new(420f, 330f);
+    private static readonly Vector2 LevelCell = new(196f, 220f);
+    private static readonly Vector2 StageCell = new(860f, 200f);
+
+    public static GameObject BuildLevelChoice(GameObject canvasObj, MapScripts map)
+    {
+        GameObject panel = UiBuild.Element("levelchoose", canvasObj, UiBuild.Centre, PanelOffset, PanelSize);
+        var chooser = new ChooseLevel { mapsp = map };
+
+        GameObject chapters = Card(panel, "zhanginter", "选择章节");
+        chooser.zhanglistsp = List(chapters, "zhanglist", ChapterCell, new Vector2(40f, 40f), ChapterTemplate());
+
+        GameObject levels = Card(panel, "levelinter", "选择关卡");
+        chooser.lvlistsp = List(levels, "lvlist", LevelCell, new Vector2(22f, 30f), LevelTemplate());
+        UiBuild.Button("backbt", levels, UiBuild.Top, new Vector2(-340f, -80f), new Vector2(200f, 96f), "返回", Color.FromHex("#4A5568"), chooser.ReturnZhang, SceneStyle.BodySize);
+        levels.SetActive(false);
+
+        chooser.zhanginter = chapters;
+        chooser.levelinter = levels;
+        chooser.zhanglistsp.onCallWithString.AddListener(chooser.InitLittleLevelInter);
+        chooser.lvlistsp.onCallWithString.AddListener(chooser.StartLevel);
+        panel.AddComponent(chooser);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    public static GameObject BuildStageChoice(GameObject canvasObj, MapScripts map)
+    {
+        GameObject panel = UiBuild.Element("conchoose", canvasObj, UiBuild.Centre, PanelOffset, PanelSize);
+        GameObject card = Card(panel, "coninter", "无尽挑战");
+        var chooser = new ChooseConue { mapsp = map, lvlistsp = List(card, "conlist", StageCell, new Vector2(0f, 30f), StageTemplate()) };
+        chooser.lvlistsp.onCallWithString.AddListener(chooser.StartLevel);
+        panel.AddComponent(chooser);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Card(GameObject panel, string name, string title)
+    {
+        GameObject card = UiBuild.Card(name, panel, UiBuild.Centre, Vector2.Zero, PanelSize, SceneStyle.Card);
+        UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), title, SceneStyle.TitleSize, SceneStyle.Text, bold: true);
+        return card;
+    }
+
+    /// <summary>A scrolled list below the card's title: the list's own object holds the entries and scrolls.</summary>
+    private static UiList List(GameObject card, string name, Vector2 cell, Vector2 spacing, Template entry)
+    {
+        var view = new Vector2(PanelSize.X - 60f, PanelSize.Y - 220f);
+        GameObject content = UiBuild.ScrollGrid(name, card, new Vector2(0f, -80f), view, cell, spacing, out GameObject viewport);
+        float columns = MathF.Floor((view.X + spacing.X) / (cell.X + spacing.X));
+        float side = (view.X - (columns * cell.X) - ((columns - 1f) * spacing.X)) / 2f;
+        content.GetComponent<GridLayoutGroup>()!.padding = new Vector4(side, side, 10f, 10f);
+        SetMove scroller = content.AddComponent(new SetMove { isxmove = false, moverangeinter = viewport, uselist = content });
+        return content.AddComponent(new UiList { oneitem = entry, moveinter = scroller });
+    }
+
+    private static Template ChapterTemplate() => new("chapteritem", root =>
+    {
+        UiImage icon = Entry(root, ChapterCell, Color.FromHex("#33405A"));
+        icon.rectTransform.sizeDelta = new Vector2(ChapterCell.X - 30f, 230f);
+        icon.rectTransform.anchoredPosition = new Vector2(0f, 35f);
+        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 42f), new Vector2(ChapterCell.X, 60f), "", SceneStyle.HeadingSize, SceneStyle.Text, bold: true);
+        root.AddComponent(new UiOneSelect { name = name, icon = icon, unlock = Lock(root, "完成上一章开放") });
+    });
+
+    private static Template LevelTemplate() => new("levelitem", root =>
+    {
+        UiImage icon = Entry(root, LevelCell, Color.FromHex("#33405A"));
+        icon.rectTransform.sizeDelta = new Vector2(LevelCell.X - 24f, 118f);
+        icon.rectTransform.anchoredPosition = new Vector2(0f, 36f);
+        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 38f), new Vector2(LevelCell.X, 56f), "", SceneStyle.BodySize, SceneStyle.Text, bold: true);
+        root.AddComponent(new UiOneSelect { name = name, icon = icon, unlock = Lock(root, "未解锁") });
+    });
+
+    private static Template StageTemplate() => new("conitem", root =>
+    {
+        UiImage icon = Entry(root, StageCell, Color.FromHex("#3B3A63"));
+        icon.color = Color.FromHex("#5B4E9C");
+        icon.cornerRadius = 24f;
+        icon.rectTransform.anchorMin = icon.rectTransform.anchorMax = new Vector2(0f, 0.5f);
+        icon.rectTransform.sizeDelta = new Vector2(150f, 150f);
+        icon.rectTransform.anchoredPosition = new Vector2(110f, 0f);
+        UiBuild.Caption(icon.gameObject, "∞", 80f, Color.FromHex("#C9B8FF"));
+        UiText name = UiBuild.Label("name", root, new Vector2(0f, 0.5f), new Vector2(460f, 0f), new Vector2(560f, 80f), "", SceneStyle.HeadingSize, SceneStyle.Text, bold: true, alignment: TextAnchor.MiddleLeft);
+
+        GameObject advert = UiBuild.Card("Adunlock", root, UiBuild.Centre, Vector2.Zero, StageCell, SceneStyle.LockShade, 28f, catchesPointer: false);
+        UiBuild.Label("Text", advert, UiBuild.Centre, new Vector2(-150f, 0f), new Vector2(500f, 80f), "观看广告解锁", SceneStyle.BodySize, SceneStyle.Text, bold: true);
+        var select = new UiOneSelect { name = name, icon = icon, Adunlock = advert };
+        UiBuild.Button("adbt", advert, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(240f, 110f), "解锁", Color.FromHex("#D9822B"), select.AdUnlock, SceneStyle.BodySize);
+        root.AddComponent(select);
+    });
+
+    /// <summary>The entry object itself is the tap target, tagged so the list takes the press; its parts let the pointer through.</summary>
+    private static UiImage Entry(GameObject root, Vector2 size, Color fill)
+    {
+        root.tag = UiList.EntryTag;
+        RectTransform box = root.AddComponent<RectTransform>();
+        box.sizeDelta = size;
+        root.AddComponent(new UiImage { color = fill, cornerRadius = 26f });
+        GameObject picture = UiBuild.Element("icon", root, UiBuild.Centre, Vector2.Zero, size);
+        return picture.AddComponent(new UiImage { preserveAspect = true, raycastTarget = false, color = Color.white });
+    }
+
+    private static GameObject Lock(GameObject root, string text)
+    {
+        GameObject shade = UiBuild.Stretch("unlock", root);
+        shade.AddComponent(new UiImage { color = SceneStyle.LockShade, cornerRadius = 26f, raycastTarget = false });
+        GameObject caption = UiBuild.Stretch("Text", shade);
+        caption.AddComponent(new UiText { text = text, fontSize = SceneStyle.SmallSize, color = SceneStyle.SoftText, Bold = true });
+        return shade;
+    }
+}

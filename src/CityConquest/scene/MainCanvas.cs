@@ -1,0 +1,42 @@
+using CityConquest.Battle;
+using CityConquest.Menus;
+using CityConquest.Platform;
+
+namespace CityConquest.Scene;
+
+/// <summary>
+/// The main canvas's top-level elements in drawing order, wired into the canvas controller:
+/// menu bars and panels, battle bars, then the overlays that must cover both.
+/// </summary>
+internal static class MainCanvas
+{
+    public static void Fill(GameObject canvasObj, CanvasUi canvas, MapScripts map, IResourceLoader resources)
+    {
+        canvas.downshowui = MenuBars.BuildBottom(canvasObj, canvas, out UiButton classTab, out GameObject lockedEndless, out GameObject openEndless);
+        canvas.classbt = classTab;
+        canvas.lockcon = lockedEndless;
+        canvas.unlockcon = openEndless;
+        canvas.upshowui = MenuBars.BuildTop(canvasObj, resources, out UiText money1, out UiText money2);
+        canvas.money1inter = money1;
+        canvas.money2inter = money2;
+
+        canvas.modeinter[(int)BaseEnum.MainInter.Shop] = PlaceholderPanels.BuildShop(canvasObj);
+        canvas.modeinter[(int)BaseEnum.MainInter.Class] = PlaceholderPanels.BuildClass(canvasObj);
+        canvas.modeinter[(int)BaseEnum.MainInter.Level] = LevelPanels.BuildLevelChoice(canvasObj, map);
+        canvas.modeinter[(int)BaseEnum.MainInter.Con] = LevelPanels.BuildStageChoice(canvasObj, map);
+        canvas.modeinter[(int)BaseEnum.MainInter.Setting] = PlaceholderPanels.BuildSetting(canvasObj);
+
+        canvas.upbattui = BattleBars.BuildTop(canvasObj, out UiText title, out UiText kills);
+        canvas.leveltext = title;
+        canvas.killnum = kills;
+        canvas.gamesetinter = BattleBars.BuildControls(canvasObj, canvas);
+        canvas.downbattui = BattleBars.BuildAttributeArea(canvasObj);
+        canvas.gamesettinginter = BattleBars.BuildPausePanel(canvasObj, canvas);
+
+        canvas.wininter = RewardPanels.Build("wininter", canvasObj, canvas, withAdvert: true);
+        canvas.loseinter = Overlays.BuildDefeatPanel(canvasObj, canvas);
+        canvas.RewardInter = RewardPanels.Build("RewardInter", canvasObj, canvas, withAdvert: false);
+        canvas.mesoneob = Overlays.BuildMessageBox(canvasObj, out UiText message);
+        canvas.showmestext = message;
+    }
+}

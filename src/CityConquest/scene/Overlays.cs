@@ -1,0 +1,49 @@
+using System.Numerics;
+using CityConquest.Menus;
+using CityConquest.Platform;
+
+namespace CityConquest.Scene;
+
+/// <summary>Full-screen overlays: the dimming shade, the message box and the defeat panel.</summary>
+internal static class Overlays
+{
+    private static readonly Color ShadeColour = new(0.02f, 0.03f, 0.06f, 0.55f);
+
+    /// <summary>A centred element far larger than any window, dimming what lies beneath and catching the pointer.</summary>
+    public static GameObject Shade(string name, GameObject parent)
+    {
+        GameObject shade = UiBuild.Element(name, parent, UiBuild.Centre, Vector2.Zero, new Vector2(6000f, 6000f));
+        shade.AddComponent(new UiImage { color = ShadeColour });
+        return shade;
+    }
+
+    /// <summary>The short message box; a tap anywhere on it closes it.</summary>
+    public static GameObject BuildMessageBox(GameObject canvasObj, out UiText text)
+    {
+        GameObject box = UiBuild.Element("mesoneob", canvasObj, UiBuild.Centre, Vector2.Zero, new Vector2(6000f, 6000f));
+        box.AddComponent(new UiImage { color = new Color(0f, 0f, 0f, 0.25f) });
+        box.AddComponent<CloseMine>();
+        GameObject card = UiBuild.Card("card", box, UiBuild.Centre, new Vector2(0f, 120f), new Vector2(820f, 260f), SceneStyle.Card, catchesPointer: false);
+        text = UiBuild.Label("showmestext", card, UiBuild.Centre, new Vector2(0f, 24f), new Vector2(760f, 150f), "", SceneStyle.HeadingSize, SceneStyle.Text, bold: true);
+        UiBuild.Label("hint", card, UiBuild.Bottom, new Vector2(0f, 40f), new Vector2(760f, 50f), "点击任意处关闭", SceneStyle.SmallSize, SceneStyle.SoftText);
+        box.SetActive(false);
+        return box;
+    }
+
+    /// <summary>The defeat panel: retry the level, or back to the menu.</summary>
+    public static GameObject BuildDefeatPanel(GameObject canvasObj, CanvasUi canvas)
+    {
+        GameObject shade = Shade("loseinter", canvasObj);
+        GameObject card = UiBuild.Card("card", shade, UiBuild.Centre, new Vector2(0f, 60f), new Vector2(800f, 620f), SceneStyle.Card);
+        UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -110f), new Vector2(700f, 110f), "挑战失败", SceneStyle.TitleSize, SceneStyle.Danger, bold: true);
+        UiBuild.Label("hint", card, UiBuild.Centre, new Vector2(0f, 30f), new Vector2(720f, 100f), "调整学科与知识点，再来一次吧", SceneStyle.BodySize, SceneStyle.SoftText);
+        UiBuild.Button("againbt", card, UiBuild.Bottom, new Vector2(-180f, 110f), new Vector2(320f, 120f), "再来一次", SceneStyle.Accent, canvas.PlayAgain, SceneStyle.HeadingSize);
+        UiBuild.Button("backbt", card, UiBuild.Bottom, new Vector2(180f, 110f), new Vector2(320f, 120f), "返回", Color.FromHex("#4A5568"), () =>
+        {
+            canvas.close(shade);
+            canvas.OpenLevelInter();
+        }, SceneStyle.HeadingSize);
+        shade.SetActive(false);
+        return shade;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using CityConquest.Menus;
+using CityConquest.Platform;
+
+namespace CityConquest.Scene;
+
+/// <summary>The two reward panels (battle result and shared) with their reward cells and the new-class popup.</summary>
+internal static class RewardPanels
+{
+    private static readonly Vector2 Cell = new(200f, 250f);
+    private static readonly Vector2 Spacing = new(20f, 24f);
+    private const int KnowledgeRows = 6;
+
+    /// <summary>A reward panel: the dimmed backdrop is the panel's own object, so a tap beside the card closes it.</summary>
+    public static GameObject Build(string name, GameObject canvasObj, CanvasUi canvas, bool withAdvert)
+    {
+        GameObject panel = Overlays.Shade(name, canvasObj);
+        GameObject card = UiBuild.Card("card", panel, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(900f, 1040f), SceneStyle.Card, catchesPointer: false);
+        UiText title = UiBuild.Label("titletext", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(840f, 100f), "", SceneStyle.TitleSize, SceneStyle.Gold, bold: true);
+        GameObject content = UiBuild.ScrollGrid("uselist", card, new Vector2(0f, 30f), new Vector2(4 * Cell.X * 0.8f + 3 * Spacing.X + 40f, 560f), Cell * 0.8f, Spacing, out GameObject viewport);
+        content.GetComponent<GridLayoutGroup>()!.padding = new Vector4(20f, 0f, 10f, 0f);
+        SetMove scroller = content.AddComponent(new SetMove { isxmove = false, moverangeinter = viewport, uselist = content });
+
+        GameObject more = UiBuild.Element("clickrange", card, UiBuild.Centre, new Vector2(0f, -280f), new Vector2(800f, 50f));
+        more.AddComponent(new UiText { text = "上下拖动查看全部奖励", fontSize = SceneStyle.SmallSize, color = SceneStyle.SoftText });
+        more.SetActive(false);
+
+        var reward = new GetReward { titletext = title, uselist = content, moveinter = scroller, itemmes = CellTemplate(), clickrange = more };
+        UiBuild.Button("okbt", card, UiBuild.Bottom, new Vector2(withAdvert ? -200f : 0f, 100f), new Vector2(340f, 120f), "确定", SceneStyle.Accent, () => canvas.close(panel), SceneStyle.HeadingSize);
+        if (withAdvert)
+        {
+            reward.adbtinter = UiBuild.Button("adbt", card, UiBuild.Bottom, new Vector2(200f, 100f), new Vector2(340f, 120f), "三倍奖励", Color.FromHex("#D9822B"), () => reward.AdaddReward(), SceneStyle.HeadingSize).gameObject;
+        }
+
+        panel.AddComponent(reward);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>One reward: tinted background, icon, name and count; it carries the new-class popup it copies onto the canvas.</summary>
+    private static Template CellTemplate() => new("rewarditem", root =>
+    {
+        RectTransform box = root.AddComponent<RectTransform>();
+        box.sizeDelta = Cell;
+        UiImage bg = root.AddComponent(new UiImage { color = Color.FromHex("#3A4660"), cornerRadius = 24f, raycastTarget = false });
+        UiImage icon = UiBuild.Picture("icon", root, UiBuild.Top, new Vector2(0f, -78f), new Vector2(124f, 124f), null);
+        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 74f), new Vector2(Cell.X - 8f, 44f), "", 28f, SceneStyle.Text, bold: true);
+        UiText count = UiBuild.Label("numinter", root, UiBuild.Bottom, new Vector2(0f, 28f), new Vector2(Cell.X - 8f, 44f), "", 34f, SceneStyle.Gold, bold: true);
+
+        GameObject popup = root.World.Instantiate(PopupTemplate(), root.transform);
+        popup.name = "newclassinter";
+        var rows = popup.GetComponent<PopupRows>()!;
+        root.AddComponent(new RewardItem
+        {
+            name = name,
+            icon = icon,
+            numinter = count,
+            bgcolor = bg,
+            newclassinter = popup,
+            classname = rows.ClassName,
+            classicon = rows.ClassIcon,
+            skillname = rows.SkillNames,
+            skillmes = rows.SkillTexts,
+            skilllock = rows.SkillLocks,
+        });
+    });
+
+    /// <summary>The new-class popup: the class, and each of its knowledge with its skill and whether it is owned.</summary>
+    private static Template PopupTemplate() => new("newclass", root =>
+    {
+        RectTransform box = root.AddComponent<RectTransform>();
+        box.sizeDelta = new Vector2(6000f, 6000f);
+        root.AddComponent(new UiImage { color = new Color(0.02f, 0.03f, 0.06f, 0.6f) });
+        root.AddComponent<CanvasScaleFollower>();
+        GameObject card = UiBuild.Card("card", root, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(920f, 1200f), SceneStyle.Card, catchesPointer: false);
+        UiBuild.Label("heading", card, UiBuild.Top, new Vector2(0f, -70f), new Vector2(860f, 80f), "获得新学科", SceneStyle.HeadingSize, SceneStyle.Gold, bold: true);
+        UiImage classIcon = UiBuild.Picture("classicon", card, UiBuild.Top, new Vector2(-300f, -200f), new Vector2(150f, 150f), null);
+        UiText className = UiBuild.Label("classname", card, UiBuild.Top, new Vector2(80f, -200f), new Vector2(560f, 90f), "", SceneStyle.TitleSize, SceneStyle.Text, bold: true, alignment: TextAnchor.MiddleLeft);
+        var names = new UiText[KnowledgeRows];
+        var texts = new UiText[KnowledgeRows];
+        var locks = new UiText[KnowledgeRows];
+        for (int i = 0; i < KnowledgeRows; i++)
+        {
+            float y = -330f - (i * 130f);
+            names[i] = UiBuild.Label("skillname" + i, card, UiBuild.Top, new Vector2(-250f, y), new Vector2(340f, 56f), "", SceneStyle.BodySize, SceneStyle.Text, bold: true, alignment: TextAnchor.MiddleLeft);
+            locks[i] = UiBuild.Label("skilllock" + i, card, UiBuild.Top, new Vector2(330f, y), new Vector2(180f, 56f), "", SceneStyle.SmallSize, SceneStyle.SoftText, bold: true);
+            texts[i] = UiBuild.Label("skillmes" + i, card, UiBuild.Top, new Vector2(0f, y - 52f), new Vector2(840f, 48f), "", 26f, SceneStyle.SoftText, alignment: TextAnchor.MiddleLeft);
+        }
+
+        UiBuild.Label("hint", card, UiBuild.Bottom, new Vector2(0f, 40f), new Vector2(860f, 50f), "点击任意处关闭", SceneStyle.SmallSize, SceneStyle.SoftText);
+        root.AddComponent(new PopupRows { ClassName = className, ClassIcon = classIcon, SkillNames = names, SkillTexts = texts, SkillLocks = locks });
+    });
+
+    /// <summary>Hands the popup's labels to the reward cell that owns it.</summary>
+    private sealed class PopupRows : Component
+    {
+        public UiText ClassName { get; init; } = null!;
+
+        public UiImage ClassIcon { get; init; } = null!;
+
+        public UiText[] SkillNames { get; init; } = [];
+
+        public UiText[] SkillTexts { get; init; } = [];
+
+        public UiText[] SkillLocks { get; init; } = [];
+    }
+}

@@ -1,0 +1,25 @@
+using CityConquest.Platform;
+
+namespace CityConquest.Scene;
+
+/// <summary>Highlights the tab whose menu panel is open.</summary>
+internal sealed class TabStrip : Component
+{
+    private static readonly Color Open = new(1f, 1f, 1f, 0.16f);
+
+    private readonly List<(int Panel, UiImage Back)> tabs = [];
+
+    /// <summary>The canvas's menu panels, indexed as the tabs are.</summary>
+    public GameObject?[] panels = [];
+
+    public void Add(int panel, UiImage back) => tabs.Add((panel, back));
+
+    protected internal override void Update()
+    {
+        foreach ((int panel, UiImage back) in tabs)
+        {
+            bool open = panels.ElementAtOrDefault(panel) is { } shown && shown.activeSelf;
+            back.color = open ? Open : Color.clear;
+        }
+    }
+}

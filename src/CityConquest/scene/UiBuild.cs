@@ -1,0 +1,86 @@
+using System.Numerics;
+using CityConquest.Platform;
+
+namespace CityConquest.Scene;
+
+/// <summary>Small builders for interface elements, so that every panel is made of the same parts.</summary>
+internal static class UiBuild
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>An element whose pivot sits at an anchor point of its parent, moved by the offset.</summary>
+    public static GameObject Element(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)
+    {
+        var obj = new GameObject(name, parent.transform);
+        RectTransform box = obj.AddComponent<RectTransform>();
+        box.anchorMin = anchor;
+        box.anchorMax = anchor;
+        box.pivot = pivot ?? Centre;
+        box.sizeDelta = size;
+        box.anchoredPosition = offset;
+        return obj;
+    }
+
+    /// <summary>An element covering its parent's whole rectangle.</summary>
+    public static GameObject Stretch(string name, GameObject parent)
+    {
+        var obj = new GameObject(name, parent.transform);
+        RectTransform box = obj.AddComponent<RectTransform>();
+        box.anchorMin = Vector2.Zero;
+        box.anchorMax = Vector2.One;
+        box.sizeDelta = Vector2.Zero;
+        box.anchoredPosition = Vector2.Zero;
+        return obj;
+    }
+
+    /// <summary>A rounded plain card.</summary>
+    public static GameObject Card(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, float radius = SceneStyle.CardRadius, bool catchesPointer = true)
+    {
+        GameObject card = Element(name, parent, anchor, offset, size);
+        card.AddComponent(new UiImage { color = colour, cornerRadius = radius, raycastTarget = catchesPointer });
+        return card;
+    }
+
+    public static UiText Label(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string text, float fontSize, Color? colour = null, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        GameObject obj = Element(name, parent, anchor, offset, size);
+        return obj.AddComponent(new UiText { text = text, fontSize = fontSize, color = colour ?? SceneStyle.Text, Bold = bold, alignment = alignment });
+    }
+
+    /// <summary>A label filling its parent, named "Text" as button captions are.</summary>
+    public static UiText Caption(GameObject parent, string text, float fontSize, Color? colour = null)
+    {
+        GameObject obj = Stretch("Text", parent);
+        return obj.AddComponent(new UiText { text = text, fontSize = fontSize, color = colour ?? Color.white, Bold = true });
+    }
+
+    public static UiImage Picture(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, bool catchesPointer = false)
+    {
+        GameObject obj = Element(name, parent, anchor, offset, size);
+        return obj.AddComponent(new UiImage { sprite = sprite, preserveAspect = true, raycastTarget = catchesPointer });
+    }
+
+    /// <summary>A solid button with a caption; the click runs the given action.</summary>
+    public static UiButton Button(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Color fill, Action onClick, float fontSize = SceneStyle.BodySize)
+    {
+        GameObject obj = Element(name, parent, anchor, offset, size);
+        obj.AddComponent(new UiImage { color = fill, cornerRadius = SceneStyle.ButtonRadius });
+        UiButton button = obj.AddComponent<UiButton>();
+        button.onClick.AddListener(onClick);
+        Caption(obj, caption, fontSize);
+        return button;
+    }
+
+    /// <summary>A clipped viewport with a scrolled content grid inside it; returns the content.</summary>
+    public static GameObject ScrollGrid(string name, GameObject parent, Vector2 offset, Vector2 viewSize, Vector2 cell, Vector2 spacing, out GameObject viewport)
+    {
+        viewport = Element(name + "View", parent, Centre, offset, viewSize);
+        viewport.AddComponent(new UiImage { color = Color.clear });
+        viewport.AddComponent<RectMask>();
+        GameObject content = Element(name, viewport, Top, Vector2.Zero, viewSize, Top);
+        content.AddComponent(new GridLayoutGroup { cellSize = cell, spacing = spacing });
+        return content;
+    }
+}

@@ -1,0 +1,97 @@
+using CityConquest.Ads;
+using CityConquest.Battle;
+using CityConquest.Menus;
+using CityConquest.Platform;
+using CityConquest.Progress;
+using CityConquest.Tables;
+
+namespace CityConquest.Startup;
+
+/// <summary>
+/// The start-up component: when the scene is created it loads the tables and the saves, then
+/// brings up level 1 on a first run or the menu with the level chooser on a later one.
+/// </summary>
+public sealed class GameManage : Component
+{
+    public const int TargetFrameRate = 160;
+
+    public CanvasUi? canvas;
+
+    public MapScripts? mapsp;
+
+    protected internal override void Awake() => StartSequence();
+
+    /// <summary>Gives a test device every knowledge at level 1 and a full team of classes 1 to 4.</summary>
+    public void initdd()
+    {
+        PlayerData player = PlayerData.GetInstance();
+        player.Knowledgec.AddKnowledges([.. JsonRead.GetInstance().KnowledgeRoletb.Keys]);
+        for (int c = 1; c <= 5; c++)
+        {
+            player.Classc.AddClass(c);
+        }
+
+        for (int slot = 0; slot <= 4; slot++)
+        {
+            player.Playerc.UnlockClass(slot);
+        }
+
+        for (int s = 0; s <= 3; s++)
+        {
+            player.Playerc.EquipClass(s, s + 1);
+            for (int k = 0; k < 3; k++)
+            {
+                player.Classc.EquipKnowledge(s + 1, k, (100 * s) + 4 + k);
+            }
+        }
+    }
+
+    /// <summary>Gives a test device classes 1 to 8 with all six of their knowledges.</summary>
+    public void addall()
+    {
+        PlayerData player = PlayerData.GetInstance();
+        for (int c = 1; c <= 8; c++)
+        {
+            player.Classc.AddClass(c);
+            for (int k = 1; k <= 6; k++)
+            {
+                player.Knowledgec.AddKnowledge((100 * (c - 1)) + k);
+            }
+        }
+    }
+
+    /// <summary>Empties the settings and all five save files; the next start is a first run.</summary>
+    public void Debug()
+    {
+        Engine.Settings.DeleteAll();
+        MessageSave.ClearAllData();
+        MessageSave.SaveTableData.SaveAll();
+    }
+
+    private void StartSequence()
+    {
+        CanvasUi mainCanvas = canvas ?? throw new InvalidOperationException("The scene did not set GameManage.canvas.");
+        MapScripts map = mapsp ?? throw new InvalidOperationException("The scene did not set GameManage.mapsp.");
+
+        JsonRead.GetInstance().LoadJson();
+        MessageSave.LoadAllData();
+        GameData.GetInstance().SetCanvassp(mainCanvas);
+        PlayerData player = PlayerData.GetInstance();
+        if (MessageSave.GetPlaySave() is not null)
+        {
+            mainCanvas.GameStart(false, 1);
+            mainCanvas.OpenLevelInter();
+        }
+        else
+        {
+            player.InitPlaySave();
+            player.GameInitShop();
+            map.initMap(1, 1);
+        }
+
+        mainCanvas.ReshMoney();
+        Engine.Time.targetFrameRate = TargetFrameRate;
+        player.DailyReshMes();
+        AdData.GetInstance().initSDK();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using CityConquest.Menus;
+using CityConquest.Platform;
+using Xunit;
+
+namespace CityConquest.Tests.Scene;
+
+public sealed class FramingTests
+{
+    private static readonly Vector3[] FieldCorners =
+        [new(0.5f, 0f, -0.5f), new(7.5f, 0f, -0.5f), new(0.5f, 0f, -13.5f), new(7.5f, 0f, -13.5f)];
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2400)]
+    [InlineData(1280, 720)]
+    public void The_whole_field_and_the_top_bar_fit_the_window(int width, int height)
+    {
+        using var world = new SceneWorld();
+        world.Start(width, height);
+        AssertFits(world, width, height);
+    }
+
+    [Fact]
+    public void A_resized_window_frames_the_field_and_scales_the_interface_again()
+    {
+        using var world = new SceneWorld();
+        world.Start();
+        world.Host.Resize(1080, 1920);
+        world.Host.RunFrames(2);
+
+        AssertFits(world, 1080, 1920);
+        Assert.Equal(CanvasUi.ScaleFor(1080, 1920), world.Scene.Canvas.upbattui!.transform.localScale.X, 3);
+    }
+
+    private static void AssertFits(SceneWorld world, int width, int height)
+    {
+        foreach (Vector3 corner in FieldCorners)
+        {
+            Vector2 at = world.Host.ScreenPointOf(corner);
+            Assert.InRange(at.X, 0f, width);
+            Assert.InRange(at.Y, 0f, height);
+        }
+
+        // The title bar lies inside the window, at its top.
+        world.Host.World.Ui.Layout();
+        Vector2[] bar = world.Scene.Canvas.upbattui!.GetComponent<RectTransform>()!.WorldCorners();
+        Assert.InRange(bar[2].Y, (height / 2f) - 2f, (height / 2f) + 2f);
+        Assert.InRange(bar[0].Y, 0f, height / 2f);
+    }
+}

@@ -1,0 +1,67 @@
+using CityConquest.Ads;
+using CityConquest.Platform;
+using CityConquest.Platform.Headless;
+using CityConquest.Progress;
+using CityConquest.Scene;
+using CityConquest.Startup;
+using CityConquest.Tables;
+
+namespace CityConquest.Tests.Scene;
+
+/// <summary>
+/// The game scene on the headless host over a temporary data folder with the shipped tables; each
+/// start is a fresh process as far as the singletons go, the data folder is kept between starts.
+/// </summary>
+internal sealed class SceneWorld : IDisposable
+{
+    public SceneWorld(DateTime? now = null)
+    {
+        Root = Directory.CreateTempSubdirectory("cityconquest-scene-").FullName;
+        Clock = new FixedClock(now ?? new DateTime(2026, 1, 15, 12, 0, 0));
+    }
+
+    public string Root { get; }
+
+    public FixedClock Clock { get; }
+
+    public MemoryLog Log { get; private set; } = new();
+
+    public HeadlessHost Host { get; private set; } = null!;
+
+    public GameScene Scene { get; private set; } = null!;
+
+    /// <summary>Starts the game as a new process would, then runs one frame.</summary>
+    public GameScene Start(int width = 540, int height = 960)
+    {
+        MessageSave.ClearAllData();
+        SaveFiles.ForgetBlocked();
+        JsonRead.ResetForTests();
+        GameData.ResetForTests();
+        AdData.ResetForTests();
+        Log = new MemoryLog();
+        Host = new HeadlessHost(
+            new EngineServices
+            {
+                Log = Log,
+                Clock = Clock,
+                Random = new SeededRandom(7),
+                DataFolder = new DataFolder(Root),
+                Resources = FileResourceLoader.NextToProgram(),
+                Settings = new MemoryKeyValueStore(),
+            },
+            width,
+            height);
+        Scene = GameScene.Build(Host.World);
+        Host.RunFrames();
+        return Scene;
+    }
+
+    public GameObject Named(string name) =>
+        Host.World.Objects.FirstOrDefault(o => !o.IsDestroyed && o.activeInHierarchy && o.name == name)
+        ?? throw new InvalidOperationException($"No active object named {name}.");
+
+    public List<GameObject> Entries(string listName) =>
+        [.. Named(listName).transform.Children.Select(c => c.gameObject).Where(o => !o.IsDestroyed)];
+
+    public void Dispose() => Directory.Delete(Root, recursive: true);
+}
