@@ -1,12 +1,181 @@
 using CityConquest.Platform;
+using CityConquest.Progress;
+using CityConquest.Startup;
+using CityConquest.Tables;
 
 namespace CityConquest.Menus;
 
-/// <summary>The shop panel; its offers, refreshes and card draws come with the shop work.</summary>
+/// <summary>
+/// The shop panel: twelve positions rolled from the Shop table, a refresh with a daily free and
+/// advert allowance, and card draws that turn currency 2 into reward rolls.
+/// </summary>
 public sealed class ChangeShop : Component
 {
+    public const int OneDrawCost = 100;
+    public const int TenDrawCost = 950;
+    public const int TenDraws = 10;
+
+    /// <summary>The reward row one card draw rolls.</summary>
+    public const int CardRewardId = 10001;
+
+    public const string BuyFailedText = "购买失败";
+    public const string NotEnoughText = "资源不够";
+    public const string RewardTitle = "获得奖励";
+    public const string FreeRefreshText = "免费刷新";
+    public const string AdRefreshText = "广告刷新";
+    public const string RefreshUsedUpText = "今日用完";
+
+    /// <summary>Caption of the refresh button.</summary>
+    public UiText? reshtext;
+
+    public UiButton? reshbt;
+
+    public UiButton? onebutton;
+
+    public UiButton? tenbutton;
+
+    /// <summary>Content of the position list.</summary>
+    public GameObject? uselist;
+
+    public SetMove? moveinter;
+
+    /// <summary>Template of one position, carrying a <see cref="ShopItem"/>.</summary>
+    public Template? shopitem;
+
     /// <summary>Fills the panel when the canvas opens it.</summary>
     public void InitShop()
     {
+        SetList();
+        SetResh();
+        ReshButtonTen();
     }
+
+    /// <summary>Rebuilds the positions from the shop saves, in their stored order.</summary>
+    public void SetList()
+    {
+        Transform content = SceneField.Require(uselist, this, nameof(uselist)).transform;
+        for (int i = content.childCount - 1; i >= 0; i--)
+        {
+            Engine.Destroy(content.GetChild(i).gameObject);
+        }
+
+        Template entry = SceneField.Require(shopitem, this, nameof(shopitem));
+        OrderedDictionary<int, ShopSave> saves = MessageSave.GetAllShopSave();
+
+        // Each entry takes the position its save is stored under, so a purchase finds that same save.
+        foreach ((int position, ShopSave save) in saves)
+        {
+            GameObject copy = Engine.Instantiate(entry, content);
+            (copy.GetComponent<ShopItem>() ?? throw new InvalidOperationException($"The shop entry template {entry.Name} has no ShopItem."))
+                .InitShopItem(position, save.ShopItemId, save.IsSell, this);
+        }
+
+        moveinter?.ResetMoveMes(saves.Count);
+    }
+
+    /// <summary>The refresh caption: free first, then advert, then used up for today.</summary>
+    public void SetResh()
+    {
+        PlaySave save = PlayerData.RequirePlaySave();
+        bool anyLeft = save.ShopFreeReshNum > 0 || save.ShopReshNum > 0;
+        if (reshbt is not null)
+        {
+            reshbt.interactable = anyLeft;
+        }
+
+        UiFill.Text(reshtext, !anyLeft ? RefreshUsedUpText : save.ShopFreeReshNum > 0 ? FreeRefreshText : AdRefreshText);
+    }
+
+    /// <summary>Enables each draw button only while currency 2 covers it.</summary>
+    public void ReshButtonTen()
+    {
+        int held = MessageSave.GetItemSave(PlayerData.Money2ItemId).Num;
+        if (onebutton is not null)
+        {
+            onebutton.interactable = held >= OneDrawCost;
+        }
+
+        if (tenbutton is not null)
+        {
+            tenbutton.interactable = held >= TenDrawCost;
+        }
+    }
+
+    /// <summary>Uses one refresh of today's allowance and rolls all twelve positions anew.</summary>
+    public void ReshShop()
+    {
+        PlayerData player = PlayerData.GetInstance();
+        if (!player.Playerc.ReshShop())
+        {
+            return;
+        }
+
+        player.Shopc.SaveAll(PlayerData.DrawShopOffers());
+        SetList();
+        SetResh();
+    }
+
+    /// <summary>One card draw, or ten, paid with currency 2; the results are shown, then granted.</summary>
+    public void GetCard(bool isten)
+    {
+        int cost = isten ? TenDrawCost : OneDrawCost;
+        CanvasUi canvas = GameData.GetInstance().GetCanvassp();
+        if (MessageSave.GetItemSave(PlayerData.Money2ItemId).Num < cost)
+        {
+            canvas.ShowMes(NotEnoughText);
+            return;
+        }
+
+        PlayerData player = PlayerData.GetInstance();
+        player.ChangeOneItem(PlayerData.Money2ItemId, -cost);
+        List<int[]> items = player.GetItemList([.. Enumerable.Repeat(CardRewardId, isten ? TenDraws : 1)]);
+        canvas.GetRewardSP().InitReward(items, false, RewardTitle);
+        player.ChangeItem(items);
+        ReshButtonTen();
+    }
+
+    /// <summary>Buys a position: refused while sold, unaffordable or priced by an advert; otherwise paid, shown, granted and marked sold.</summary>
+    public void BuyItem(int shopitemst, ShopItem shopItem)
+    {
+        CanvasUi canvas = GameData.GetInstance().GetCanvassp();
+        ShopSave? save = MessageSave.GetShopSave(shopitemst);
+        if (save is null || save.IsSell)
+        {
+            canvas.ShowMes(BuyFailedText);
+            return;
+        }
+
+        ShopTb row = Offer(save.ShopItemId);
+        PlayerData player = PlayerData.GetInstance();
+        switch (row.CostType)
+        {
+            case ShopItem.CostMoney1 or ShopItem.CostMoney2:
+                int currency = row.CostType == ShopItem.CostMoney1 ? PlayerData.Money1ItemId : PlayerData.Money2ItemId;
+                if (MessageSave.GetItemSave(currency).Num < row.CostNum)
+                {
+                    canvas.ShowMes(BuyFailedText);
+                    return;
+                }
+
+                player.ChangeOneItem(currency, -row.CostNum);
+                break;
+            case ShopItem.CostFree:
+                break;
+            default:
+                canvas.ShowMes(BuyFailedText);
+                return;
+        }
+
+        canvas.GetRewardSP().InitReward([[row.ItemId, row.Num]], false, RewardTitle);
+        player.Shopc.Sell(shopitemst);
+        player.ChangeOneItem(row.ItemId, row.Num);
+        shopItem.IsSell();
+        ReshButtonTen();
+    }
+
+    /// <summary>The Shop table row of an offer; a save naming a missing row is reported by id.</summary>
+    internal static ShopTb Offer(int shopitemid) =>
+        JsonRead.GetInstance().Shoptb.TryGetValue(shopitemid, out ShopTb? row)
+            ? row
+            : throw new InvalidOperationException($"The Shop table has no row {shopitemid}, named by the shop save.");
 }

@@ -137,7 +137,7 @@ public sealed class RewardItem : MenuTap
             : throw new InvalidOperationException($"The Skill table has no row {knowledge.Skill} for knowledge {knowid}.");
     }
 
-    private static string OwningClassName(JsonRead tables, int knowid) =>
+    internal static string OwningClassName(JsonRead tables, int knowid) =>
         tables.KnowledgeRoletb.TryGetValue(knowid, out KnowledgeRoleTb? knowledge) && tables.ClassRoletb.TryGetValue(knowledge.ClassId, out ClassRoleTb? role)
             ? role.Name ?? ""
             : throw new InvalidOperationException($"Knowledge {knowid} has no owning class in the KnowledgeRole and ClassRole tables.");

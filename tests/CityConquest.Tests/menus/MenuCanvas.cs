@@ -2,6 +2,7 @@ using System.Numerics;
 using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
+using CityConquest.Scene.Panels;
 using CityConquest.Services;
 using CityConquest.Startup;
 
@@ -9,7 +10,7 @@ namespace CityConquest.Tests.Menus;
 
 /// <summary>
 /// The main canvas as the scene wires it, in small: bars of both layouts, the five menu panels
-/// (level chooser and endless list real, the others shells), the message box, the reward,
+/// (shop, level chooser and endless list real, the others shells), the message box, the reward,
 /// result and defeat panels, and the pause panel. It is stored as the game's canvas.
 /// </summary>
 internal sealed class MenuCanvas
@@ -34,8 +35,7 @@ internal sealed class MenuCanvas
         Ui.downbattui = Bar("downbattui", root, top: false);
         Ui.gamesetinter = MenuScene.Box("gamesetinter", root, new Vector2(80f, 80f), new Vector2(400f, 800f));
 
-        GameObject shop = Panel("shop", root);
-        shop.AddComponent<ChangeShop>();
+        GameObject shop = ShopPanel.Build(canvas);
         GameObject classes = Panel("class", root);
         Ui.classbt = MenuScene.Box("classbt", classes.transform, new Vector2(100f, 60f)).AddComponent<UiButton>();
         GameObject levels = Panel("level", root);
