@@ -1,6 +1,7 @@
 using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
+using CityConquest.Scene.Panels;
 
 namespace CityConquest.Scene;
 
@@ -12,16 +13,19 @@ internal static class MainCanvas
 {
     public static void Fill(GameObject canvasObj, CanvasUi canvas, MapScripts map, IResourceLoader resources)
     {
-        canvas.downshowui = MenuBars.BuildBottom(canvasObj, canvas, out UiButton classTab, out GameObject lockedEndless, out GameObject openEndless);
-        canvas.classbt = classTab;
+        canvas.downshowui = MenuBars.BuildBottom(canvasObj, canvas, out GameObject lockedEndless, out GameObject openEndless);
         canvas.lockcon = lockedEndless;
         canvas.unlockcon = openEndless;
         canvas.upshowui = MenuBars.BuildTop(canvasObj, resources, out UiText money1, out UiText money2);
         canvas.money1inter = money1;
         canvas.money2inter = money2;
 
-        canvas.modeinter[(int)BaseEnum.MainInter.Shop] = PlaceholderPanels.BuildShop(canvasObj);
-        canvas.modeinter[(int)BaseEnum.MainInter.Class] = PlaceholderPanels.BuildClass(canvasObj);
+        canvas.modeinter[(int)BaseEnum.MainInter.Shop] = ShopPanel.Build(canvasObj);
+
+        // The class panel's own tab button is the one the canvas clicks to open the roster.
+        ClassPanelParts classes = ClassPanel.Build(canvasObj, resources);
+        canvas.classbt = classes.ClassTab;
+        canvas.modeinter[(int)BaseEnum.MainInter.Class] = classes.Panel;
         canvas.modeinter[(int)BaseEnum.MainInter.Level] = LevelPanels.BuildLevelChoice(canvasObj, map);
         canvas.modeinter[(int)BaseEnum.MainInter.Con] = LevelPanels.BuildStageChoice(canvasObj, map);
         canvas.modeinter[(int)BaseEnum.MainInter.Setting] = PlaceholderPanels.BuildSetting(canvasObj);

@@ -21,7 +21,7 @@ internal static class MenuBars
     }
 
     /// <summary>The bottom bar: backdrop behind every menu panel, and the tab strip.</summary>
-    public static GameObject BuildBottom(GameObject canvasObj, CanvasUi canvas, out UiButton classTab, out GameObject lockedEndless, out GameObject openEndless)
+    public static GameObject BuildBottom(GameObject canvasObj, CanvasUi canvas, out GameObject lockedEndless, out GameObject openEndless)
     {
         GameObject bar = UiBuild.Element("downshowui", canvasObj, UiBuild.Bottom, Vector2.Zero, new Vector2(1000f, TabBarHeight), UiBuild.Bottom);
 
@@ -32,7 +32,7 @@ internal static class MenuBars
         var tabs = new TabStrip { panels = canvas.modeinter };
         bar.AddComponent(tabs);
         Tab(bar, tabs, 0, "店", "#F5A524", "商店", canvas.OpenShopInter);
-        classTab = Tab(bar, tabs, 1, "学", "#12A594", "学科", canvas.OpenClassInter);
+        Tab(bar, tabs, 1, "学", "#12A594", "学科", canvas.OpenClassInter);
         Tab(bar, tabs, 2, "关", "#2F7DF6", "关卡", canvas.OpenLevelInter);
         openEndless = Tab(bar, tabs, 3, "∞", "#8E4EC6", "无尽", canvas.OpenConInter).gameObject;
         openEndless.name = "unlockcon";

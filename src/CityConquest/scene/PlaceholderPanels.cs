@@ -5,19 +5,9 @@ using CityConquest.Services;
 
 namespace CityConquest.Scene;
 
-/// <summary>The shop, class and settings panels: their tabs open honest cards until those panels are built.</summary>
+/// <summary>The settings panel: its tab opens an honest card until that panel is built.</summary>
 internal static class PlaceholderPanels
 {
-    public static GameObject BuildShop(GameObject canvasObj)
-    {
-        GameObject panel = Placeholder(canvasObj, "shopinter", "商店", "商店正在筹备中", "每日刷新的商品与抽卡将在后续版本开放。");
-        panel.AddComponent<ChangeShop>();
-        return panel;
-    }
-
-    public static GameObject BuildClass(GameObject canvasObj) =>
-        Placeholder(canvasObj, "classinter", "学科", "学科与知识点正在整理中", "装备学科、升星与升级知识点将在后续版本开放。");
-
     public static GameObject BuildSetting(GameObject canvasObj)
     {
         GameObject panel = Placeholder(canvasObj, "settinginter", "设置", "设置正在准备中", "难度、音效与隐私说明将在后续版本开放。");

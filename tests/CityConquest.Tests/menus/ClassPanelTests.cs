@@ -244,7 +244,7 @@ public sealed class ClassPanelTests
         }
 
         MessageSave.GetPlaySave()!.ClassLock = [false, false, false, false, true, true, true, true];
-        var parts = Scene.Panels.ClassPanel.Build(fixture.Canvas.gameObject, Engine.Resources);
+        var parts = CityConquest.Scene.Panels.ClassPanel.Build(fixture.Canvas.gameObject, Engine.Resources);
         fixture.Canvas.modeinter[(int)BaseEnum.MainInter.Class] = parts.Panel;
         fixture.Canvas.classbt = parts.ClassTab;
         fixture.Host.RunFrames(1, 0f);
