@@ -10,6 +10,8 @@ namespace CityConquest.Ai;
 /// </summary>
 public sealed partial class BattleAi
 {
+    private bool missingTemplateLogged;
+
     /// <summary>
     /// Creates a field buff point for this tick when its period has come, under the given unit id;
     /// returns the new point, or none. A period that finds no free cell still starts over.
@@ -29,10 +31,20 @@ public sealed partial class BattleAi
             return null;
         }
 
+        if (buffPoint is null)
+        {
+            // Without its template the battle still plays, only without points; say so once.
+            if (!missingTemplateLogged)
+            {
+                gameObject.World.Services.Log.Error($"{name}: the scene did not set {nameof(BattleAi)}.{nameof(buffPoint)}; no buff points appear.");
+                missingTemplateLogged = true;
+            }
+
+            return null;
+        }
+
         Vector3 cell = free[gameObject.World.Services.Random.Range(0, free.Count)];
-        GameObject point = gameObject.World.Instantiate(
-            buffPoint ?? throw new InvalidOperationException($"{name}: the scene did not set {nameof(BattleAi)}.{nameof(buffPoint)}."),
-            transform);
+        GameObject point = gameObject.World.Instantiate(buffPoint, transform);
         point.transform.localPosition = cell;
         BattleBuff buff = point.GetComponent<BattleBuff>()
             ?? throw new InvalidOperationException($"The buff point template {point.name} carries no {nameof(BattleBuff)}.");
