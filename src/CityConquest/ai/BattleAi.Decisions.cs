@@ -81,6 +81,12 @@ public sealed partial class BattleAi
         return [.. entries];
     }
 
+    /// <summary>
+    /// The target the draw r picks: one of the three best, or of the fewer there are. The same
+    /// draw already decided that the city acts.
+    /// </summary>
+    public static ScoreEntry PickEntry(ScoreEntry[] entries, int r) => entries[r % Math.Min(PickedAmongBest, entries.Length)];
+
     /// <summary>The battle components' distance: on the ground plane, x and z.</summary>
     public static float MaHaDun(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) + MathF.Abs(a.Z - b.Z);
 
@@ -112,9 +118,7 @@ public sealed partial class BattleAi
             return;
         }
 
-        // The one draw decides both whether the city acts and which of its best targets it takes;
-        // with fewer than three targets it picks among those there are.
-        ScoreEntry pick = entries[r % Math.Min(PickedAmongBest, entries.Length)];
+        ScoreEntry pick = PickEntry(entries, r);
         if (!city.canout)
         {
             return;
