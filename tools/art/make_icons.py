@@ -211,6 +211,24 @@ def order_arrow(path, w=2000, h=64):
     img.save(target, optimize=True)
 
 
+def hand(path):
+    """The tutorial hand: a white pointing hand, fingertip at the top-left corner, with a dark rim."""
+    size, s = 128, SS
+    img = canvas(size, size)
+    d = ImageDraw.Draw(img)
+    rim, skin, line = rgb("#26344D"), rgb("#FFFFFF"), 5 * s
+    # Fingers folded under the palm, then the palm, then the pointing finger on top.
+    for i in range(3):
+        x = (52 + 20 * i) * s
+        d.rounded_rectangle((x, 56 * s, x + 22 * s, 92 * s), 11 * s, fill=skin, outline=rim, width=line)
+    d.rounded_rectangle((34 * s, 70 * s, 112 * s, 120 * s), 22 * s, fill=skin, outline=rim, width=line)
+    d.rounded_rectangle((30 * s, 8 * s, 56 * s, 96 * s), 13 * s, fill=skin, outline=rim, width=line)
+    d.rounded_rectangle((38 * s, 80 * s, 106 * s, 114 * s), 16 * s, fill=skin)
+    d.rounded_rectangle((35 * s, 14 * s, 51 * s, 92 * s), 8 * s, fill=skin)
+    d.arc((36 * s, 14 * s, 50 * s, 30 * s), 200, 340, fill=rgb("#AEB9C8"), width=2 * s)
+    finish(img, size, size, path)
+
+
 def main():
     classes = load("ClassRole")
     items = load("Item")
@@ -251,6 +269,7 @@ def main():
     sys_parm = load("SysParm")["1"]
     once(sys_parm["ClassUnlockIcon"], lambda p: slot(p, False))
     once(sys_parm["ClassLockIcon"], lambda p: slot(p, True))
+    once("Texture/ui/hand", hand)
     for row in load("Level").values():
         once(row["Pic"], lambda p: place(p, p.rsplit("/", 1)[1]))
     for rare in range(4):

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityConquest.Platform;
-using CityConquest.Tables;
 
 namespace CityConquest.Ai;
 
@@ -83,15 +82,6 @@ public sealed partial class BattleAi
                 }
             }
         }
-    }
-
-    /// <summary>The level's buff point period and buff list.</summary>
-    public void InitGetBuffAi(int levelid)
-    {
-        LevelTb level = JsonRead.GetInstance().Leveltb[levelid];
-        creatnum = level.BuffTime;
-        skillist = level.BuffList ?? [];
-        skillistrate = level.BuffRate ?? [];
     }
 
     private bool IsInGrid(Vector3 cell) => cell.X >= 1 && cell.X <= maxx && cell.Z >= -maxy && cell.Z <= -1;

@@ -2,18 +2,27 @@ using CityConquest.Ai;
 using CityConquest.Battle;
 using CityConquest.Combat;
 using CityConquest.Platform;
+using CityConquest.Scene.Panels;
+using CityConquest.Startup;
 
 namespace CityConquest.Scene;
 
-/// <summary>The battle object: controller, enemy decisions and buff point grid, endless spawner, tutorial hand.</summary>
+/// <summary>The battle object: controller, enemy decisions with the buff point grid and template, endless spawner, tutorial hand.</summary>
 internal static class BattleTemplate
 {
-    public static Template Build() => new("battle", root =>
+    public static Template Build()
     {
-        BattleScript controller = root.AddComponent<BattleScript>();
-        BattleAi ai = root.AddComponent(new BattleAi { btsp = controller });
-        controller.btai = ai;
-        controller.consp = root.AddComponent<ContinueBattle>();
-        root.AddComponent<GuideScript>();
-    });
+        Template buffPoint = BuffPointTemplate.Build();
+        return new("battle", root =>
+        {
+            BattleScript controller = root.AddComponent<BattleScript>();
+            BattleAi ai = root.AddComponent(new BattleAi { btsp = controller, buffPoint = buffPoint });
+            controller.btai = ai;
+            controller.consp = root.AddComponent<ContinueBattle>();
+            GuideScript guide = root.AddComponent<GuideScript>();
+
+            // The hand is drawn on the main canvas; it lives as long as this battle.
+            GuideHandPanel.Build(GameData.GetInstance().GetCanvassp().transform, guide, Engine.Resources);
+        });
+    }
 }

@@ -6,8 +6,10 @@ using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
+using CityConquest.Scene.Panels;
 using CityConquest.Startup;
 using CityConquest.Tables;
+using CityConquest.Tests.Ai;
 using CityConquest.Tests.Combat;
 
 namespace CityConquest.Tests.Battle;
@@ -32,8 +34,19 @@ internal sealed class BattleFixture
     {
         GameData.ResetForTests();
         Classes = new ClassFixture().Star(1, (1, 20), (3, 10)).Passive(StarPassive, (int)BaseEnum.Attr.AttrSpeed, 0, 0);
-        Host = new HeadlessHost(HeadlessHost.TestServices(Path.GetTempPath(), log: Log));
+        EngineServices services = HeadlessHost.TestServices(Path.GetTempPath(), log: Log);
+        Host = new HeadlessHost(new EngineServices
+        {
+            Log = services.Log,
+            Clock = services.Clock,
+            Random = Random,
+            DataFolder = services.DataFolder,
+            Resources = services.Resources,
+            Settings = services.Settings,
+        });
         Tables.Skilltb[AttackSkill] = new SkillTb { Id = AttackSkill, Name = "攻击", SkillTakeType = 1 };
+        // Levels without a buff list give their points buff 0.
+        Buff(0, "无", type: 3, rare: 1);
         MessageSave.SetPlaySave(new PlaySave { EquipClass = [.. equipClasses, .. new int[8 - equipClasses.Length]] });
         Class(BattleScript.FallbackClassId);
         foreach (int id in equipClasses)
@@ -61,6 +74,9 @@ internal sealed class BattleFixture
 
     public MemoryLog Log { get; } = new();
 
+    /// <summary>The world's one generator: seeded, with draws a test can script.</summary>
+    public ScriptedRandom Random { get; } = new(1);
+
     public ClassFixture Classes { get; }
 
     public JsonRead Tables => Classes.Tables;
@@ -78,6 +94,25 @@ internal sealed class BattleFixture
     public BattleScript Battle => Map.battletr!.gameObject.GetComponent<BattleScript>()!;
 
     public BattleAi Ai => Map.battletr!.gameObject.GetComponent<BattleAi>()!;
+
+    public ContinueBattle Spawner => Map.battletr!.gameObject.GetComponent<ContinueBattle>()!;
+
+    public GuideScript Guide => Map.battletr!.gameObject.GetComponent<GuideScript>()!;
+
+    /// <summary>A buff row: type 1 or 2 rates in ParmM, flat amounts in ParmN.</summary>
+    public BattleFixture Buff(int id, string memo, int type = 1, int rare = 1, int[]? parmM = null, int[]? parmN = null)
+    {
+        Tables.Bufftb[id] = new BuffTb { Id = id, Memo = memo, BuffType = type, TakeRare = rare, ParmM = parmM ?? [0], ParmN = parmN ?? [0] };
+        return this;
+    }
+
+    /// <summary>An endless stage over a level of the same id.</summary>
+    public BattleFixture Stage(int id, int reshTime, int maxNum, params (int X, int Z, int Camp)[] cities)
+    {
+        Level(id, cities);
+        Tables.ContinueBattletb[id] = new ContinueBattleTb { Id = id, Name = "无尽" + id, ReshTime = reshTime, MaxNum = maxNum };
+        return this;
+    }
 
     /// <summary>An owned class; player cities it leads get one slot per given knowledge.</summary>
     public BattleFixture Class(int id, params int[] knowledge)
@@ -169,12 +204,12 @@ internal sealed class BattleFixture
         panel.SetActive(false);
     }
 
-    private static Template BattleTemplate() => new("battle", root =>
+    private Template BattleTemplate() => new("battle", root =>
     {
         root.AddComponent<BattleScript>();
-        root.AddComponent<BattleAi>();
+        root.AddComponent<BattleAi>().buffPoint = BuffPointTemplate.Build();
         root.AddComponent<ContinueBattle>();
-        root.AddComponent<GuideScript>();
+        GuideHandPanel.Build(Canvas.transform, root.AddComponent<GuideScript>(), Host.World.Services.Resources);
     });
 
     private static Template ArrowTemplate() => new("arrow", root =>
