@@ -87,7 +87,7 @@ public sealed class NotificationCenter : Component
         {
             if (observer.gameObject.Exists())
             {
-                Deliver(observer.gameObject, notification);
+                Deliver(observer.gameObject, notification.name, notification);
             }
             else
             {
@@ -98,12 +98,12 @@ public sealed class NotificationCenter : Component
         observers.RemoveAll(gone.Contains);
     }
 
-    private static void Deliver(GameObject target, Notification notification)
+    private static void Deliver(GameObject target, string handlerName, Notification notification)
     {
         foreach (Component component in target.Components.ToArray())
         {
             MethodInfo? handler = component.GetType().GetMethod(
-                notification.name,
+                handlerName,
                 BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
                 [typeof(Notification)]);
             handler?.Invoke(component, [notification]);
