@@ -55,7 +55,7 @@ public sealed partial class AdData
     {
         if (!HasConsent())
         {
-            Log("Developer init sdk waits for the privacy notice to be accepted");
+            Log("Developer ad platform not started: the privacy notice has not been accepted");
             return;
         }
 

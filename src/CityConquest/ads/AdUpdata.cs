@@ -20,22 +20,30 @@ public sealed partial class AdUpdata : Component
     /// <summary>The one video listener of the process, made on first need.</summary>
     public static VideoListener? callbackListener { get; private set; }
 
+    // Kept apart from the listener's existence: loadVideo may make the listener without installing it.
+    private static bool listenerInstalled;
+
     private static IAdPlatform Platform => AdData.GetInstance().Platform;
 
     /// <summary>Installs the video listener, once per process.</summary>
     public static void AddLoad()
     {
-        if (callbackListener is not null)
+        if (listenerInstalled)
         {
             return;
         }
 
-        callbackListener = new VideoListener(AdData.GetInstance());
+        callbackListener ??= new VideoListener(AdData.GetInstance());
         AdData.Log("Developer init video....placementId:" + mPlacementId_rewardvideo_all);
         Platform.SetAutoVideoListener(callbackListener);
+        listenerInstalled = true;
     }
 
-    internal static void ForgetListener() => callbackListener = null;
+    internal static void ForgetListener()
+    {
+        callbackListener = null;
+        listenerInstalled = false;
+    }
 
     public void Add() => AdData.GetInstance().addAutoLoadAdPlacementID();
 
@@ -95,7 +103,7 @@ public sealed partial class AdUpdata : Component
             return false;
         }
 
-        AdData.Log("Developer " + operation + " waits for the privacy notice to be accepted");
+        AdData.Log("Developer ad platform not contacted for " + operation + ": the privacy notice has not been accepted");
         return true;
     }
 }
