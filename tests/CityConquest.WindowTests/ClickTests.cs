@@ -28,6 +28,7 @@ public sealed class ClickTests : IDisposable
         // The first start writes the saves; the window below is then a later start with the chooser.
         (int code, string output) = app.Run(TimeSpan.FromSeconds(90), "--frames", "2", "--data-dir", data);
         Assert.True(code == 0, output);
+        SavedConsent.Give(data);
         using var geometry = new SceneGeometry(540, 960, data);
         game = app.Start("--window", "540x960", "--screenshot", shotFile, "--data-dir", data);
         game.OutputDataReceived += (_, _) => { };

@@ -48,6 +48,7 @@ public sealed class ScreenshotTests : IDisposable
         DesktopApp app = DesktopApp.Built();
         string data = Path.Combine(work, "data");
         Take(app, 540, 960, "first.png", data);
+        SavedConsent.Give(data);
         Picture later = Take(app, 540, 960, "later.png", data);
         Picture withoutFont = Take(app.CopyWithout(Path.Combine("assets", "fonts"), Path.Combine(work, "nofont")), 540, 960, "nofont.png", data);
         using var geometry = new SceneGeometry(540, 960, data);

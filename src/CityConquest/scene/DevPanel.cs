@@ -1,20 +1,22 @@
 using System.Numerics;
+using CityConquest.Ads;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Startup;
 
 namespace CityConquest.Scene;
 
-/// <summary>The developer operations, on a small panel the scene adds only in developer mode.</summary>
+/// <summary>The developer operations and the ad test panel, on a small panel the scene adds only in developer mode.</summary>
 internal static class DevPanel
 {
-    public static GameObject Build(GameObject canvasObj, CanvasUi canvas, GameManage manage)
+    public static GameObject Build(GameObject canvasObj, CanvasUi canvas, GameManage manage, AdTest adTest)
     {
         GameObject panel = UiBuild.Element("devinter", canvasObj, UiBuild.Top, new Vector2(0f, -160f), new Vector2(1000f, 110f), UiBuild.Top);
         var colour = Color.FromHex("#7A3E9D");
         UiBuild.Button("initdd", panel, UiBuild.Centre, new Vector2(-320f, 0f), new Vector2(300f, 90f), "开发：全知识点", colour, () => Done(canvas, manage.initdd), SceneStyle.SmallSize);
         UiBuild.Button("addall", panel, UiBuild.Centre, new Vector2(0f, 0f), new Vector2(300f, 90f), "开发：全学科", colour, () => Done(canvas, manage.addall), SceneStyle.SmallSize);
         UiBuild.Button("debug", panel, UiBuild.Centre, new Vector2(320f, 0f), new Vector2(300f, 90f), "开发：清空存档", colour, () => Done(canvas, manage.Debug), SceneStyle.SmallSize);
+        UiBuild.Button("adtest", panel, UiBuild.Centre, new Vector2(0f, -100f), new Vector2(300f, 90f), "开发：广告测试", colour, () => adTest.gameObject.SetActive(true), SceneStyle.SmallSize);
         return panel;
     }
 

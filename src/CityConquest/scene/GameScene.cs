@@ -1,6 +1,9 @@
+using CityConquest.Ads;
 using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
+using CityConquest.Scene.Panels;
+using CityConquest.Services;
 using CityConquest.Startup;
 
 namespace CityConquest.Scene;
@@ -56,15 +59,19 @@ public sealed class GameScene
         canvasObj.AddComponent<Canvas>();
         Canvas = canvasObj.AddComponent(new CanvasUi { mapsp = Map });
         Map.canvassp = Canvas;
-        MainCanvas.Fill(canvasObj, Canvas, Map, world.Services.Resources);
+        YinsiScript privacy = MainCanvas.Fill(canvasObj, Canvas, Map, world.Services.Resources);
+        AdUpdata ads = AdVideoPanel.BuildUpdater(root);
         canvasObj.AddComponent(new EscapePause { canvas = Canvas });
 
         var manager = new GameObject("GameManage", root.transform);
-        Manage = new GameManage { canvas = Canvas, mapsp = Map };
+        Manage = new GameManage { canvas = Canvas, mapsp = Map, yinsisp = privacy };
         if (developerMode)
         {
-            DevPanel = global::CityConquest.Scene.DevPanel.Build(canvasObj, Canvas, Manage);
+            DevPanel = global::CityConquest.Scene.DevPanel.Build(canvasObj, Canvas, Manage, AdTestPanel.Build(canvasObj, ads));
         }
+
+        // The video covers everything, the developer panel included.
+        AdVideoPanel.BuildOverlay(canvasObj);
 
         // Added last: its direct children are complete, and the start sequence wakes after everything.
         canvasObj.AddComponent<CanvasRescaler>().Capture();

@@ -2,6 +2,7 @@ using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Scene.Panels;
+using CityConquest.Services;
 
 namespace CityConquest.Scene;
 
@@ -11,8 +12,10 @@ namespace CityConquest.Scene;
 /// </summary>
 internal static class MainCanvas
 {
-    public static void Fill(GameObject canvasObj, CanvasUi canvas, MapScripts map, IResourceLoader resources)
+    /// <summary>Fills the canvas and returns the privacy notice, which the start sequence may show.</summary>
+    public static YinsiScript Fill(GameObject canvasObj, CanvasUi canvas, MapScripts map, IResourceLoader resources)
     {
+        canvas.audiosp = SoundSources.Build(canvasObj, resources);
         canvas.downshowui = MenuBars.BuildBottom(canvasObj, canvas, out GameObject lockedEndless, out GameObject openEndless);
         canvas.lockcon = lockedEndless;
         canvas.unlockcon = openEndless;
@@ -28,7 +31,9 @@ internal static class MainCanvas
         canvas.modeinter[(int)BaseEnum.MainInter.Class] = classes.Panel;
         canvas.modeinter[(int)BaseEnum.MainInter.Level] = LevelPanels.BuildLevelChoice(canvasObj, map);
         canvas.modeinter[(int)BaseEnum.MainInter.Con] = LevelPanels.BuildStageChoice(canvasObj, map);
-        canvas.modeinter[(int)BaseEnum.MainInter.Setting] = PlaceholderPanels.BuildSetting(canvasObj);
+        // Built now, so that it stays a child of the canvas; it is raised above the other panels below.
+        YinsiScript privacy = PrivacyPanel.Build(canvasObj, canvas, map);
+        canvas.modeinter[(int)BaseEnum.MainInter.Setting] = SettingPanel.Build(canvasObj, canvas, canvas.audiosp, privacy.gameObject).gameObject;
 
         canvas.upbattui = BattleBars.BuildTop(canvasObj, out UiText title, out UiText kills);
         canvas.leveltext = title;
@@ -40,7 +45,9 @@ internal static class MainCanvas
         canvas.wininter = RewardPanels.Build("wininter", canvasObj, canvas, withAdvert: true);
         canvas.loseinter = Overlays.BuildDefeatPanel(canvasObj, canvas);
         canvas.RewardInter = RewardPanels.Build("RewardInter", canvasObj, canvas, withAdvert: false);
+        privacy.transform.SetAsLastSibling();
         canvas.mesoneob = Overlays.BuildMessageBox(canvasObj, out UiText message);
         canvas.showmestext = message;
+        return privacy;
     }
 }

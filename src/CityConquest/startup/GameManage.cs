@@ -3,6 +3,7 @@ using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
+using CityConquest.Services;
 using CityConquest.Tables;
 
 namespace CityConquest.Startup;
@@ -18,6 +19,9 @@ public sealed class GameManage : Component
     public CanvasUi? canvas;
 
     public MapScripts? mapsp;
+
+    /// <summary>The privacy notice, asked again at a later start while it has not been accepted.</summary>
+    public YinsiScript? yinsisp;
 
     protected internal override void Awake() => StartSequence();
 
@@ -81,6 +85,7 @@ public sealed class GameManage : Component
         {
             mainCanvas.GameStart(false, 1);
             mainCanvas.OpenLevelInter();
+            yinsisp?.ShowUnlessConsented();
         }
         else
         {

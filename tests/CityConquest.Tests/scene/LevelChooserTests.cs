@@ -14,7 +14,9 @@ public sealed class LevelChooserTests
     {
         using var world = new SceneWorld();
         world.Start();
+        PlayerData.GetInstance().Playerc.UnlcokAd();
         world.Start();
+        Assert.False(PrivacyShown(world));
 
         world.Host.Tap(world.Entries("zhanglist")[0]);
         List<GameObject> levels = world.Entries("lvlist");
@@ -37,6 +39,24 @@ public sealed class LevelChooserTests
     }
 
     [Fact]
+    public void A_later_start_asks_for_consent_until_it_is_given_and_never_on_the_first_run()
+    {
+        using var world = new SceneWorld();
+        world.Start();
+        Assert.False(PrivacyShown(world));
+
+        world.Start();
+        Assert.True(PrivacyShown(world));
+        PlayerData.GetInstance().Playerc.SetMaxLevel(2);
+        world.Host.Tap(world.Named("accept"));
+
+        Assert.False(PrivacyShown(world));
+        Assert.False(GameData.GetInstance().gameisstart);
+        world.Start();
+        Assert.False(PrivacyShown(world));
+    }
+
+    [Fact]
     public void A_tab_opens_its_panel_and_the_stage_list_shows_the_advert_lock()
     {
         using var world = new SceneWorld();
@@ -52,6 +72,8 @@ public sealed class LevelChooserTests
         List<GameObject> stages = world.Entries("conlist");
         Assert.Equal([false, false, true, true, true], stages.Select(s => s.transform.Find("Adunlock")!.gameObject.activeSelf));
     }
+
+    private static bool PrivacyShown(SceneWorld world) => world.Scene.Manage.yinsisp!.gameObject.activeSelf;
 
     [Fact]
     public void A_message_box_closes_when_tapped()

@@ -31,7 +31,8 @@ public sealed class StartSequenceTests
         Assert.Equal("2026-01-15", save.ShopDailyResh);
         Assert.Equal(12, MessageSave.GetAllShopSave().Count);
         Assert.Equal(GameManage.TargetFrameRate, world.Host.World.Time.targetFrameRate);
-        Assert.True(AdData.GetInstance().Started);
+        // The ad platform is asked to start, and without consent on a first run it stays untouched.
+        Assert.Contains(world.Log.InfoLines, line => line.StartsWith("Developer ad platform not started", StringComparison.Ordinal));
 
         // Battle layout: the title names the level, the menu bars are away.
         Assert.Equal("关卡：1", world.Scene.Canvas.leveltext!.text);

@@ -1,0 +1,109 @@
+using CityConquest.Platform;
+
+namespace CityConquest.Ads;
+
+/// <summary>
+/// The scene's ad component: registers with <see cref="AdData"/>, asks for the placement to be kept
+/// loaded shortly after it is made, hands the platform's events to the main thread every frame,
+/// and offers the diagnostic operations for interface controls.
+/// </summary>
+public sealed partial class AdUpdata : Component
+{
+    public const float AddDelay = 0.1f;
+
+    public static readonly string mPlacementId_rewardvideo_all = AdData.mPlacementId_rewardvideo_all;
+
+    public static readonly string showingScenario = AdData.showingScenario;
+
+    private static readonly Dictionary<string, string> PlacementCustom = new() { ["placement_custom_key"] = "placement_custom" };
+
+    /// <summary>The one video listener of the process, made on first need.</summary>
+    public static VideoListener? callbackListener { get; private set; }
+
+    // Kept apart from the listener's existence: loadVideo may make the listener without installing it.
+    private static bool listenerInstalled;
+
+    private static IAdPlatform Platform => AdData.GetInstance().Platform;
+
+    /// <summary>Installs the video listener, once per process.</summary>
+    public static void AddLoad()
+    {
+        if (listenerInstalled)
+        {
+            return;
+        }
+
+        callbackListener ??= new VideoListener(AdData.GetInstance());
+        AdData.Log("Developer init video....placementId:" + mPlacementId_rewardvideo_all);
+        Platform.SetAutoVideoListener(callbackListener);
+        listenerInstalled = true;
+    }
+
+    internal static void ForgetListener()
+    {
+        callbackListener = null;
+        listenerInstalled = false;
+    }
+
+    public void Add() => AdData.GetInstance().addAutoLoadAdPlacementID();
+
+    public void loadVideo()
+    {
+        if (RefusedWithoutConsent(nameof(loadVideo)))
+        {
+            return;
+        }
+
+        callbackListener ??= new VideoListener(AdData.GetInstance());
+        Platform.SetPlacementCustomData(mPlacementId_rewardvideo_all, PlacementCustom);
+        Platform.LoadVideo(mPlacementId_rewardvideo_all, new Dictionary<string, string> { ["UserId"] = AdSettings.AppKey });
+    }
+
+    public void isReady()
+    {
+        Platform.EnterVideoScenario(mPlacementId_rewardvideo_all, "123");
+        AdData.Log("Developer isReady ?....");
+        AdData.Log("Developer isReady video...." + Platform.IsVideoReady(mPlacementId_rewardvideo_all));
+        AdData.Log("Developer checkAdStatus video...." + Platform.VideoStatus(mPlacementId_rewardvideo_all));
+        AdData.Log("Developer getValidAdCaches video...." + Platform.ValidAdCaches(mPlacementId_rewardvideo_all));
+    }
+
+    public void autoReadyForPlacementID()
+    {
+        Platform.SetAutoLocalExtra(mPlacementId_rewardvideo_all, PlacementCustom);
+        Platform.EnterAutoScenario(mPlacementId_rewardvideo_all, showingScenario);
+        AdData.Log("Developer isReady auto ...." + Platform.IsAutoVideoReady(mPlacementId_rewardvideo_all));
+        AdData.Log("Developer checkAutoAdStatus ...." + Platform.AutoVideoStatus(mPlacementId_rewardvideo_all));
+    }
+
+    public void removeAutoLoadAdPlacementID() => Platform.RemoveAutoLoadPlacements([mPlacementId_rewardvideo_all]);
+
+    public void showAutoAd()
+    {
+        if (RefusedWithoutConsent(nameof(showAutoAd)))
+        {
+            return;
+        }
+
+        Platform.ShowAutoVideo(mPlacementId_rewardvideo_all, new Dictionary<string, string> { ["Scenario"] = showingScenario });
+    }
+
+    protected internal override void Awake()
+    {
+        AdData.GetInstance().SetAdsp(this);
+        Invoke(Add, AddDelay);
+    }
+
+    protected internal override void Update() => AdData.GetInstance().RunPlatformEvents();
+
+    private static bool RefusedWithoutConsent(string operation)
+    {
+        if (AdData.HasConsent())
+        {
+            return false;
+        }
+
+        AdData.Log("Developer ad platform not contacted for " + operation + ": the privacy notice has not been accepted");
+        return true;
+    }
+}

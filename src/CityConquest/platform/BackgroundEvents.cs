@@ -1,0 +1,43 @@
+namespace CityConquest.Platform;
+
+/// <summary>
+/// Raises events off the main thread one after another, in the order they were raised, each after
+/// its own delay; as an outside service's client library delivers its callbacks.
+/// </summary>
+public sealed class BackgroundEvents
+{
+    private readonly object gate = new();
+    private Task last = Task.CompletedTask;
+
+    public void Raise(Action raise, TimeSpan delay = default)
+    {
+        lock (gate)
+        {
+            last = last.ContinueWith(
+                async _ =>
+                {
+                    if (delay > TimeSpan.Zero)
+                    {
+                        await Task.Delay(delay).ConfigureAwait(false);
+                    }
+
+                    raise();
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.None,
+                TaskScheduler.Default).Unwrap();
+        }
+    }
+
+    /// <summary>Waits until every event raised so far has been delivered; a failed delivery is rethrown.</summary>
+    public void WaitUntilDelivered()
+    {
+        Task waitFor;
+        lock (gate)
+        {
+            waitFor = last;
+        }
+
+        waitFor.GetAwaiter().GetResult();
+    }
+}

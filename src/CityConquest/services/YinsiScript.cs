@@ -1,0 +1,38 @@
+using CityConquest.Ads;
+using CityConquest.Battle;
+using CityConquest.Platform;
+using CityConquest.Progress;
+
+namespace CityConquest.Services;
+
+/// <summary>
+/// The privacy-consent panel. Accepting records the consent and starts the ad platform; either
+/// answer from a player who has not won level 1 yet starts level 1.
+/// </summary>
+public sealed class YinsiScript : Component
+{
+    public MapScripts? mapsp;
+
+    /// <summary>At a later start, asks again while the notice has not been accepted; a first run goes straight to level 1 instead.</summary>
+    public void ShowUnlessConsented() => gameObject.SetActive(!AdData.HasConsent());
+
+    /// <summary>The accept (true) and decline (false) buttons.</summary>
+    public void YinseSet(bool onoff)
+    {
+        if (onoff)
+        {
+            PlayerData.GetInstance().Playerc.UnlcokAd();
+            gameObject.SetActive(false);
+            AdData.GetInstance().initSDK();
+        }
+        else
+        {
+            gameObject.SetActive(false);
+        }
+
+        if (PlayerData.RequirePlaySave().MaxLevel == 1)
+        {
+            (mapsp ?? throw new InvalidOperationException($"The scene did not set the level builder of {name}.")).initMap(1, 1);
+        }
+    }
+}
