@@ -1,3 +1,4 @@
+using CityConquest.Battle;
 using CityConquest.Platform;
 
 namespace CityConquest.Ai;
@@ -10,6 +11,15 @@ public sealed class BattleBuff : Component
 
     /// <summary>0 free, 1 or more held by a column.</summary>
     public int buttletype;
+
+    /// <summary>The buff the point grants.</summary>
+    public int nowbuffid;
+
+    /// <summary>The column holding the point, once one has claimed it.</summary>
+    public Bullet? bullet;
+
+    /// <summary>The progress bar; its x scale shows the share of the collection done.</summary>
+    public GameObject? taketimeshow;
 
     /// <summary>Selection marker, shown while the player points at the point.</summary>
     public GameObject? isselect;

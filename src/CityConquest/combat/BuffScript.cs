@@ -13,6 +13,16 @@ public sealed class BuffScript : Component
     {
     }
 
+    /// <summary>Adds (or merges) a buff from a source city; isoneeffect applies it at once and never merges.</summary>
+    public void AddBuff(int buffid, int comeid, int skilllevel, int skillid, bool isoneeffect)
+    {
+    }
+
+    /// <summary>Forgets every buff and state when the city is taken.</summary>
+    public void DelectAllBuff()
+    {
+    }
+
     /// <summary>Whether the city is under the state.</summary>
     public bool HaveState(int stateid) => statelist.Values.Contains(stateid);
 
