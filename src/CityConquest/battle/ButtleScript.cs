@@ -121,13 +121,14 @@ public sealed class ButtleScript : Component
     {
         Bullet column = Column;
         SkillScript owner = Sender;
+        var space = new FieldSpace(transform);
         Vector3 target = column.target!.transform.position;
         float step = SkillScript.StepPerTick(column.speed);
         for (int i = solidelist.Count - 1; i >= 0; i--)
         {
             GameObject figure = solidelist[i];
-            Vector3 at = Transform.MoveTowards(figure.transform.position, target, step);
-            figure.transform.position = at;
+            Vector3 at = Transform.MoveTowards(space.ToWorld(figure.transform.localPosition), target, step);
+            figure.transform.localPosition = space.ToLocal(at);
             if (SkillScript.MaHaDun(at, target) < TargetDistance)
             {
                 owner.SetEffect(column.atkskillid, column.target, maxnum, column.attr, column.comelevel, column.camp, column.skillid);
@@ -147,16 +148,17 @@ public sealed class ButtleScript : Component
     public void SmallBulletMoveBuff(Vector3 midpostion)
     {
         Bullet column = Column;
+        var space = new FieldSpace(transform);
         float step = SkillScript.StepPerTick(column.speed);
         bool lastArrived = false;
         for (int i = solidelist.Count - 1; i >= 0; i--)
         {
             GameObject figure = solidelist[i];
-            Vector3 at = Transform.MoveTowards(figure.transform.position, midpostion, step);
-            figure.transform.position = at;
+            Vector3 at = Transform.MoveTowards(space.ToWorld(figure.transform.localPosition), midpostion, step);
+            figure.transform.localPosition = space.ToLocal(at);
             if (SkillScript.MaHaDun(at, midpostion) < PointDistance)
             {
-                figure.transform.position = midpostion;
+                figure.transform.localPosition = space.ToLocal(midpostion);
                 figure.SetActive(false);
                 lastArrived |= i == solidelist.Count - 1;
             }

@@ -96,6 +96,12 @@ public sealed partial class SkillScript
     /// <summary>Moves every column of the city by one tick, from the last to the first.</summary>
     public void BulletMove()
     {
+        if (bullets.Count == 0)
+        {
+            return;
+        }
+
+        var space = new FieldSpace(transform);
         for (int i = bullets.Count - 1; i >= 0; i--)
         {
             Bullet bullet = bullets[i];
@@ -116,11 +122,11 @@ public sealed partial class SkillScript
             }
             else if (mid.isempty)
             {
-                March(bullet);
+                March(bullet, space);
             }
             else
             {
-                MoveOnPointTrip(bullet, mid);
+                MoveOnPointTrip(bullet, mid, space);
             }
         }
     }
@@ -171,12 +177,12 @@ public sealed partial class SkillScript
         bulletMids.RemoveAt(index);
     }
 
-    private void March(Bullet bullet)
+    private void March(Bullet bullet, in FieldSpace space)
     {
         Transform column = bullet.posit!.transform;
-        Vector3 target = bullet.target!.transform.position;
-        Vector3 at = Transform.MoveTowards(column.position, target, StepPerTick(bullet.speed));
-        column.position = at;
+        Vector3 target = space.PositionOf(bullet.target!.transform);
+        Vector3 at = Transform.MoveTowards(space.ToWorld(column.localPosition), target, StepPerTick(bullet.speed));
+        column.localPosition = space.ToLocal(at);
         if (MaHaDun(at, target) < ArrivalDistance)
         {
             Arrive(bullet);
@@ -206,13 +212,13 @@ public sealed partial class SkillScript
         bullet.issmall = true;
     }
 
-    private void MoveOnPointTrip(Bullet bullet, BulletMid mid)
+    private void MoveOnPointTrip(Bullet bullet, BulletMid mid, in FieldSpace space)
     {
         ButtleScript buttle = ColumnOf(bullet.posit!);
         switch (mid.buttletype)
         {
             case 0:
-                WalkToPoint(bullet, mid, buttle);
+                WalkToPoint(bullet, mid, buttle, space);
                 break;
             case 1:
                 buttle.SmallBulletMoveBuff(mid.midvec);
@@ -226,11 +232,11 @@ public sealed partial class SkillScript
         }
     }
 
-    private void WalkToPoint(Bullet bullet, BulletMid mid, ButtleScript buttle)
+    private void WalkToPoint(Bullet bullet, BulletMid mid, ButtleScript buttle, in FieldSpace space)
     {
         Transform column = bullet.posit!.transform;
-        Vector3 at = Transform.MoveTowards(column.position, mid.midvec, StepPerTick(bullet.speed));
-        column.position = at;
+        Vector3 at = Transform.MoveTowards(space.ToWorld(column.localPosition), mid.midvec, StepPerTick(bullet.speed));
+        column.localPosition = space.ToLocal(at);
         if (MaHaDun(at, mid.midvec) >= PointArrivalDistance)
         {
             return;
