@@ -25,18 +25,6 @@ internal static class BattleBars
     }
 
     /// <summary>The lower attribute card a tap on a city opens; a tap on it closes it.</summary>
-    public static GameObject BuildAttributeArea(GameObject canvasObj)
-    {
-        GameObject area = UiBuild.Element("downbattui", canvasObj, UiBuild.Bottom, new Vector2(0f, 24f), new Vector2(1000f, 360f), UiBuild.Bottom);
-        area.AddComponent(new UiImage { color = SceneStyle.Card, cornerRadius = SceneStyle.CardRadius });
-        area.AddComponent<ShowBattleAttr>();
-        area.AddComponent<CloseMine>();
-        UiBuild.Label("Text", area, UiBuild.Top, new Vector2(0f, -56f), new Vector2(900f, 70f), "城市属性", SceneStyle.HeadingSize, SceneStyle.Text, bold: true);
-        UiBuild.Label("hint", area, UiBuild.Centre, new Vector2(0f, -40f), new Vector2(900f, 120f), "详细属性将随战斗系统开放\n点击此处关闭", SceneStyle.BodySize, SceneStyle.SoftText);
-        area.SetActive(false);
-        return area;
-    }
-
     /// <summary>The pause panel over a dimmed field, with the resume button.</summary>
     public static GameObject BuildPausePanel(GameObject canvasObj, CanvasUi canvas)
     {

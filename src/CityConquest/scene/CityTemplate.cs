@@ -2,7 +2,6 @@ using System.Numerics;
 using CityConquest.Battle;
 using CityConquest.Combat;
 using CityConquest.Platform;
-
 using CityConquest.Scene.Panels;
 
 namespace CityConquest.Scene;
@@ -21,9 +20,15 @@ internal static class CityTemplate
     private const float TowerStep = 0.25f;
     private const float MarkerSpacing = 0.2f;
 
-    public static Template Build(Material[] campMaterials) => new("citywall", root => Fill(root, campMaterials));
+    public static Template Build(Material[] campMaterials)
+    {
+        // One column and one figure template serve every city, as an editor's prefab references would.
+        Template column = ColumnTemplates.Column(campMaterials);
+        Template figure = ColumnTemplates.Figure();
+        return new("citywall", root => Fill(root, campMaterials, column, figure));
+    }
 
-    private static void Fill(GameObject root, Material[] campMaterials)
+    private static void Fill(GameObject root, Material[] campMaterials, Template column, Template figure)
     {
         root.AddComponent(new BoxCollider { center = new Vector3(0f, 0.5f, 0f), size = new Vector3(BaseDiameter, 1f, BaseDiameter) });
 
@@ -67,7 +72,7 @@ internal static class CityTemplate
 
         BuffScript buffsp = root.AddComponent<BuffScript>();
         StateTextPanel.Build(root, buffsp);
-        root.AddComponent<SkillScript>();
+        root.AddComponent(new SkillScript { buttelgo = column, solide = figure });
         AttrScript attrsp = root.AddComponent(new AttrScript
         {
             materlist = campMaterials,

@@ -39,7 +39,7 @@ internal static class MainCanvas
         canvas.leveltext = title;
         canvas.killnum = kills;
         canvas.gamesetinter = BattleBars.BuildControls(canvasObj, canvas);
-        canvas.downbattui = BattleBars.BuildAttributeArea(canvasObj);
+        canvas.downbattui = BattleAttrPanel.Build(canvasObj).gameObject;
         canvas.gamesettinginter = BattleBars.BuildPausePanel(canvasObj, canvas);
 
         canvas.wininter = RewardPanels.Build("wininter", canvasObj, canvas, withAdvert: true);

@@ -7,6 +7,7 @@ using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
 using CityConquest.Scene.Panels;
+using CityConquest.Scene;
 using CityConquest.Startup;
 using CityConquest.Tables;
 using CityConquest.Tests.Ai;
@@ -59,6 +60,7 @@ internal sealed class BattleFixture
             Monster(id, soldiers: [5, 5], (1, 20), (3, 10));
         }
 
+        ColumnTemplates.Register(((FileResourceLoader)Host.World.Services.Resources).Templates);
         BuildCamera();
         BuildCanvas();
         var mapObject = new GameObject("map");
@@ -142,6 +144,50 @@ internal sealed class BattleFixture
             Attr = attrs.ToDictionary(a => a.Attr, a => a.Value),
         };
         return this;
+    }
+
+    /// <summary>A skill whose effect entries are (delay, chance, node, target, effect row).</summary>
+    public BattleFixture Skill(int id, int takeType, params (int Time, int Rate, int Node, int Target, int Effect)[] entries)
+    {
+        Tables.Skilltb[id] = new SkillTb
+        {
+            Id = id,
+            Name = "技" + id,
+            Memo = "说明" + id,
+            SkillTakeType = takeType,
+            EffectTime = [.. entries.Select(e => e.Time)],
+            EffectRate = [.. entries.Select(e => e.Rate)],
+            EffectNode = [.. entries.Select(e => e.Node)],
+            EffectTarget = [.. entries.Select(e => e.Target)],
+            EffectId = [.. entries.Select(e => e.Effect)],
+        };
+        return this;
+    }
+
+    /// <summary>An effect row: its type, damage formula and buff.</summary>
+    public BattleFixture Effect(int id, int type, int formula, int buffid = 0)
+    {
+        Tables.SkillEffecttb[id] = new SkillEffectTb { Id = id, EffectType = type, Formula = formula, Buffid = buffid };
+        return this;
+    }
+
+    /// <summary>Gives a monster's slots their skills, slot by slot.</summary>
+    public BattleFixture SlotSkills(int monsterId, params int[] skills)
+    {
+        Tables.Monstertb[monsterId].Skill = skills;
+        return this;
+    }
+
+    /// <summary>Runs frames of 110 ms: one battle tick each.</summary>
+    public void Ticks(int count) => Host.RunFrames(count, 0.11f);
+
+    /// <summary>Orders a city as the controller does: its lowest ready slot goes out.</summary>
+    public void Send(BattleUseMes from, int targetid, bool isbuffpoint = false)
+    {
+        int slot = from.solcanout.IndexOf(true);
+        from.canout = false;
+        from.skillsp.TakeBullet(targetid, slot, isbuffpoint);
+        from.solcanout[slot] = false;
     }
 
     /// <summary>A level with cities at (x, z row, camp) and camp scales of 100.</summary>

@@ -1,0 +1,193 @@
+using System.Numerics;
+using CityConquest.Platform;
+using CityConquest.Startup;
+using CityConquest.Tables;
+
+namespace CityConquest.Battle;
+
+/// <summary>
+/// Garrison changes, capture and the end of the battle, the damage and reinforcement formula, and
+/// the special skills that answer skills of their own camp.
+/// </summary>
+public sealed partial class BattleScript
+{
+    private const int CaptureTakeType = 5;
+    private const int LostTakeType = 6;
+    private const int SpecialTakeType = 8;
+    private const int ReinforceFormula = 3;
+
+    /// <summary>Set by the first end of the battle; later captures in the same tick end and grant nothing more.</summary>
+    public bool isover;
+
+    /// <summary>Adds num hundredths to a city's garrison; a garrison below zero falls to camp cmp.</summary>
+    public void TakeHpChange(int num, int unitid, int comeid, int skillid, int cmp)
+    {
+        BattleUseMes record = GetBattleMes(unitid)
+            ?? throw new InvalidOperationException($"A garrison change of {num} was sent to unit {unitid}, which is not a registered city.");
+        int[] attr = record.attrsp.battleattr;
+        attr[(int)BaseEnum.Attr.AttrHp] += num;
+        record.attrsp.ReshHp(basesolidenum);
+        if (attr[(int)BaseEnum.Attr.AttrHp] >= 0)
+        {
+            return;
+        }
+
+        if (GetBattleMes(comeid) is { } attacker)
+        {
+            record.skillsp.TakeSkill(LostTakeType, attacker.transform.gameObject, 0);
+        }
+
+        if (gamemode == 1 || record.attrsp.camp == BattleStatic.NeutralCamp)
+        {
+            ChangeHands(record, unitid, cmp);
+        }
+        else
+        {
+            Raze(record, unitid, cmp);
+        }
+
+        GetBattleMes(comeid)?.skillsp.TakeSkill(CaptureTakeType, null, skillid);
+        WinJudge();
+    }
+
+    /// <summary>
+    /// The damage (formula 1 or 2) or reinforcement (formula 3) a column's attributes do to a
+    /// city, in single precision and truncated; any other formula gives 1.
+    /// </summary>
+    public int DamageNum(int colnum, int[] comeattr, int targetnum, int comelevel)
+    {
+        BattleUseMes target = GetBattleMes(targetnum)
+            ?? throw new InvalidOperationException($"Damage was computed against unit {targetnum}, which is not a registered city.");
+        int[] c = comeattr;
+        int[] t = target.attrsp.battleattr;
+        float carried = c[(int)BaseEnum.Attr.AttrHp];
+        if (colnum == ReinforceFormula)
+        {
+            float bonus = (t[(int)BaseEnum.Attr.AttrTreatCon] + c[(int)BaseEnum.Attr.AttrTreat]) / 10000f;
+            return (int)(MathF.Max(0.2f, 1f + bonus) * carried);
+        }
+
+        if (colnum is not (1 or 2))
+        {
+            return 1;
+        }
+
+        bool wen = colnum == 1;
+        int diff = c[(int)(wen ? BaseEnum.Attr.AttrWenAtk : BaseEnum.Attr.AttrLiAtk)] - t[(int)(wen ? BaseEnum.Attr.AttrWenDef : BaseEnum.Attr.AttrLiDef)];
+        float a = diff;
+        if (diff > 0)
+        {
+            int ignore = c[(int)(wen ? BaseEnum.Attr.AttrWenDefIgnore : BaseEnum.Attr.AttrLiDefIgnore)];
+            a = MathF.Max(0f, 1f - (ignore / 10000f)) * diff;
+        }
+
+        int level = a > 0 ? comelevel : target.attrsp.GetLevel();
+        float m = MathF.Max(-0.7f, 1.5f * a / (MathF.Abs(a) + 50f + (120f * level)));
+        float d = (1f + m) * carried;
+        int r = gameObject.World.Services.Random.Range(0, 10000);
+        if (r < c[(int)BaseEnum.Attr.AttrSpAtk] - t[(int)BaseEnum.Attr.AttrSpAtkCon])
+        {
+            d *= ((c[(int)BaseEnum.Attr.AttrSpDmg] - t[(int)BaseEnum.Attr.AttrSpDmgCon]) / 10000f) + 2f;
+        }
+
+        int k = (int)(wen ? BaseEnum.Attr.AttrWenAddDmg : BaseEnum.Attr.AttrLiAddDmg);
+        float general = c[(int)BaseEnum.Attr.AttrAddDmg] - t[(int)BaseEnum.Attr.AttrDecDmg];
+        float kind = c[k] - t[k + 1];
+        return (int)(d * MathF.Max(0.2f, 1f + ((general + kind) / 10000f)));
+    }
+
+    /// <summary>Ends the battle when one side is out; victory first, and no victory in an endless stage.</summary>
+    public void WinJudge()
+    {
+        if (isover)
+        {
+            return;
+        }
+
+        bool playerOut = true;
+        bool computersOut = true;
+        foreach (BattleUseMes record in classlist.Values)
+        {
+            int camp = record.attrsp.camp;
+            playerOut &= camp != 1;
+            computersOut &= camp is < 2 or >= BattleStatic.NeutralCamp;
+        }
+
+        if (computersOut)
+        {
+            if (gamemode != 2)
+            {
+                EndBattle(true);
+            }
+        }
+        else if (playerOut)
+        {
+            EndBattle(false);
+        }
+    }
+
+    /// <summary>Fires the take-type-8 skills of the cities of a camp that wait for the trigger; forgets cities no longer registered.</summary>
+    public void SkillTakeSkill(int takeid, int camp)
+    {
+        if (!spescilskill.TryGetValue(takeid, out List<int>? holders))
+        {
+            return;
+        }
+
+        // Firing only queues hits, so the list changes only by the removals made here.
+        for (int i = holders.Count - 1; i >= 0; i--)
+        {
+            if (GetBattleMes(holders[i]) is not { } holder)
+            {
+                holders.RemoveAt(i);
+            }
+            else if (holder.attrsp.camp == camp)
+            {
+                holder.skillsp.TakeSkill(SpecialTakeType, holder.transform.gameObject, 0);
+            }
+        }
+    }
+
+    /// <summary>The city keeps standing for its new camp, under a new unit id, with the attack's overflow as garrison.</summary>
+    private void ChangeHands(BattleUseMes record, int unitid, int cmp)
+    {
+        GameObject city = record.transform.gameObject;
+        int[] monsters = TableLookup.Row(JsonRead.GetInstance().Leveltb, nowlevel, "Level").Monster ?? [];
+        record.buffsp.DelectAllBuff();
+        int classid = SetClass(city, monsters, cmp, nowlevel, unitid, 1);
+        record.attrsp.SetMessage(monsters, cmp, 1, classid, -record.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp], false);
+        record.attrsp.ReshHp(basesolidenum);
+    }
+
+    /// <summary>An endless-stage city that falls is destroyed, its grid cells reopen, and a fall to the player counts a kill.</summary>
+    private void Raze(BattleUseMes record, int unitid, int cmp)
+    {
+        GameObject city = record.transform.gameObject;
+        classlist.Remove(unitid);
+        Vector3 at = city.transform.localPosition;
+        btai?.MidAddPoint(new Vector3(at.X, 0, at.Z));
+        gameObject.World.Destroy(city);
+        if (cmp == 1)
+        {
+            killnum++;
+        }
+
+        GameData state = GameData.GetInstance();
+        state.gamekill = killnum;
+        state.cansp?.ShowKillNum(killnum);
+    }
+
+    private void EndBattle(bool iswin)
+    {
+        isover = true;
+        foreach (GameObject shown in arrowlist.Values)
+        {
+            gameObject.World.Destroy(shown);
+        }
+
+        arrowlist.Clear();
+        MapScripts map = transform.parent?.gameObject.GetComponent<MapScripts>()
+            ?? throw new InvalidOperationException("The battle object must sit under the map object to end the battle.");
+        map.GameOver(iswin);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using CityConquest.Battle;
+using CityConquest.Combat;
+using CityConquest.Platform;
+
+namespace CityConquest.Scene;
+
+/// <summary>
+/// The troop column and the soldier figure: the column carries its ButtleScript, the floating
+/// skill-name label and the five camp materials its figures are tinted with; a figure is a small
+/// body and head whose body takes the camp colour. Registered under the resource paths where a
+/// city's SkillScript looks for them.
+/// </summary>
+public static class ColumnTemplates
+{
+    /// <summary>Camp colours, index camp − 1: player blue, red, amber, violet, neutral grey.</summary>
+    public static readonly string[] CampHex = ["#2F7DF6", "#E5484D", "#F5A524", "#8E4EC6", "#9AA0A6"];
+
+    private const float LabelHeight = 1.1f;
+    private static readonly Color HeadColour = Color.FromHex("#F7E3CF");
+
+    /// <summary>The five figure materials, one per camp.</summary>
+    public static Material[] CampMaterials() =>
+        [.. CampHex.Select((hex, i) => new Material("soldier" + (i + 1), Color.FromHex(hex)))];
+
+    /// <summary>Puts both templates where SkillScript finds them.</summary>
+    public static void Register(IDictionary<string, Template> templates, Material[]? campMaterials = null)
+    {
+        templates[SkillScript.ColumnTemplatePath] = Column(campMaterials ?? CampMaterials());
+        templates[SkillScript.FigureTemplatePath] = Figure();
+    }
+
+    /// <summary>A column: its component and the skill-name label floating above the wedge.</summary>
+    public static Template Column(Material[] campMaterials) => new("buttle", root =>
+    {
+        var label = new GameObject("skillname", root.transform);
+        label.transform.localPosition = new Vector3(0f, LabelHeight, -0.6f);
+        TextLabel3D text = label.AddComponent(new TextLabel3D { fontSize = 18f, Bold = true, Outline = true, color = Color.white });
+        root.AddComponent(new ButtleScript { textMesh = text, materlist = campMaterials });
+    });
+
+    /// <summary>A soldier figure; its origin floats at the wedge's height, so the body reaches down to the ground.</summary>
+    public static Template Figure() => new("solide", root =>
+    {
+        var body = new GameObject("body", root.transform);
+        body.transform.localPosition = new Vector3(0f, -0.27f, 0f);
+        body.transform.localScale = new Vector3(0.11f, 0.26f, 0.11f);
+        body.AddComponent(new MeshRenderer { shape = Shape.Cylinder, materials = [new Material("soldier")] });
+
+        var head = new GameObject("head", root.transform);
+        head.transform.localPosition = new Vector3(0f, -0.08f, 0f);
+        head.transform.localScale = new Vector3(0.09f, 0.09f, 0.09f);
+        head.AddComponent(new MeshRenderer { shape = Shape.Sphere, materials = [new Material("head", HeadColour)] });
+    });
+}
