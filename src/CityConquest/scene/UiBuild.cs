@@ -35,6 +35,17 @@ internal static class UiBuild
         return obj;
     }
 
+    /// <summary>
+    /// A plain fill far larger than any window, drawn behind its parent's other children: canvas
+    /// elements are scaled to the screen, so only this reliably covers and blocks the whole window.
+    /// </summary>
+    public static UiImage Backdrop(GameObject parent, Color colour)
+    {
+        GameObject obj = Element("backdrop", parent, Centre, Vector2.Zero, new Vector2(6000f, 6000f));
+        obj.transform.SetAsFirstSibling();
+        return obj.AddComponent(new UiImage { color = colour });
+    }
+
     /// <summary>A rounded plain card.</summary>
     public static GameObject Card(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, float radius = SceneStyle.CardRadius, bool catchesPointer = true)
     {

@@ -17,7 +17,7 @@ public static class AdVideoPanel
     public static AdVideoScreen BuildOverlay(GameObject canvasObj)
     {
         GameObject overlay = UiBuild.Stretch("advideo", canvasObj);
-        overlay.AddComponent(new UiImage { color = PanelParts.Shade });
+        UiBuild.Backdrop(overlay, PanelParts.Shade);
         AdVideoScreen screen = overlay.AddComponent<AdVideoScreen>();
         UiBuild.Label("title", overlay, UiBuild.Top, new Vector2(0f, -200f), new Vector2(900f, 100f), Title, PanelParts.TitleSize, bold: true);
         PanelParts.Card("picture", overlay, new Vector2(900f, 520f), PanelParts.Inner);

@@ -24,7 +24,7 @@ public static class PrivacyPanel
     public static YinsiScript Build(GameObject canvasObj, CanvasUi canvas, MapScripts map)
     {
         GameObject panel = UiBuild.Stretch("yinsiinter", canvasObj);
-        panel.AddComponent(new UiImage { color = PanelParts.Shade });
+        UiBuild.Backdrop(panel, PanelParts.Shade);
         YinsiScript privacy = panel.AddComponent(new YinsiScript { mapsp = map });
         GameObject card = PanelParts.Card("card", panel, new Vector2(940f, 1500f));
         UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), Title, PanelParts.TitleSize, bold: true);
