@@ -53,8 +53,8 @@ public sealed class SimulatedBattle
 
     public BattleAi Ai { get; private set; } = null!;
 
-    /// <summary>Objects of the scene before the battle was built.</summary>
-    public int ObjectsBefore { get; private set; }
+    /// <summary>Field objects (everything outside the canvas) before the battle was built.</summary>
+    public int FieldObjectsBefore { get; private set; }
 
     public int Ticks => (int)(Ai.addtime / BattleStatic.oneruntime);
 
@@ -72,8 +72,15 @@ public sealed class SimulatedBattle
         return battle;
     }
 
-    /// <summary>Objects of the scene that are not destroyed; the battle's own parts come and go with it.</summary>
-    public int LiveObjects() => Host.World.Objects.Count(o => !o.IsDestroyed);
+    /// <summary>
+    /// Live objects outside the canvas: the battle's own parts come and go with it, while the
+    /// result panel and the menus fill their lists on the canvas after the end.
+    /// </summary>
+    public int LiveFieldObjects()
+    {
+        Transform canvas = Scene.Canvas.transform;
+        return Host.World.Objects.Count(o => !o.IsDestroyed && !IsUnder(o.transform, canvas));
+    }
 
     /// <summary>
     /// Plays until the end or until the battle time limit, calling afterTick once each tick with the
@@ -117,7 +124,7 @@ public sealed class SimulatedBattle
         PlaySave save = MessageSave.GetPlaySave()
             ?? throw new InvalidOperationException("The simulation's data folder holds no first-run save.");
         save.DiffectNum = Difficulty;
-        ObjectsBefore = LiveObjects();
+        FieldObjectsBefore = LiveFieldObjects();
         Scene.Map.initMap(Level, IsEndless ? 2 : 1);
         Transform field = Scene.Map.battletr
             ?? throw new InvalidOperationException($"Level {Level} did not start a battle.");
@@ -142,6 +149,19 @@ public sealed class SimulatedBattle
 
             campOf[body] = camp;
         }
+    }
+
+    private static bool IsUnder(Transform item, Transform ancestor)
+    {
+        for (Transform? at = item; at is not null; at = at.parent)
+        {
+            if (at == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A battle ends won when no computer camp holds a city; the controller keeps its last registry.</summary>
