@@ -25,7 +25,7 @@ public sealed class SceneMonkey(HeadlessHost host, int seed)
         .Select(o => o.IsDestroyed ? null : o.GetComponent<BattleScript>())
         .FirstOrDefault(b => b is not null && b.gameObject.activeInHierarchy);
 
-    /// <summary>One random action followed by a frame or a few. In a battle most actions are orders between cities.</summary>
+    /// <summary>One random action followed by a frame. In a battle most actions are orders between cities.</summary>
     public void Step()
     {
         int roll = random.Next(100);
@@ -44,10 +44,10 @@ public sealed class SceneMonkey(HeadlessHost host, int seed)
         }
         else
         {
-            host.RunFrames(random.Next(10, 120), FrameSeconds);
+            host.RunFrames(random.Next(5, 25), FrameSeconds);
         }
 
-        host.RunFrames(random.Next(1, 4), FrameSeconds);
+        host.RunFrames(1, FrameSeconds);
     }
 
     // Half the time a live button, otherwise any visible element: list entries answer taps without being buttons.

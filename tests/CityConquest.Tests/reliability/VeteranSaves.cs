@@ -7,13 +7,13 @@ using CityConquest.Tables;
 namespace CityConquest.Tests.Reliability;
 
 /// <summary>
-/// The saves of a player some way into the game, written by the game's own writers: ten levels
-/// open, a few classes, every knowledge and plenty of every item, so that the shop, the hero
+/// The saves of a player some way into the game, written by the game's own writers: twenty-one levels
+/// open (the endless stages with them), a few classes, every knowledge and plenty of every item, so that the shop, the hero
 /// panels and the level chooser all have something to do. Consent stays unrecorded.
 /// </summary>
 internal static class VeteranSaves
 {
-    public const int MaxLevel = 10;
+    public const int MaxLevel = 21;
 
     public static void Write(string folder)
     {
