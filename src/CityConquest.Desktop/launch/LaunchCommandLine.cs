@@ -48,6 +48,12 @@ public sealed class LaunchCommandLine
         Description = "Check the design tables, print every problem with its table, row and field, and exit (1 when there is one).",
     };
 
+    private readonly Option<FileInfo?> trace = new("--trace")
+    {
+        Description = "Text file that gets a line per battle start and end, panel opening and save write, as they happen.",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> dev = new("--dev")
     {
         Description = "Developer mode: a small panel with the developer operations (full knowledge, all classes, empty saves).",
@@ -69,6 +75,13 @@ public sealed class LaunchCommandLine
                 result.AddError($"--screenshot '{file.Name}' must name a .png file.");
             }
         });
+        trace.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<FileInfo?>() is { } file && Directory.Exists(file.FullName))
+            {
+                result.AddError($"--trace '{file.FullName}' is a folder, not a file.");
+            }
+        });
         dataDir.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<DirectoryInfo?>() is { } folder && File.Exists(folder.FullName))
@@ -78,7 +91,7 @@ public sealed class LaunchCommandLine
         });
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, dev,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev,
         };
     }
 
@@ -94,6 +107,7 @@ public sealed class LaunchCommandLine
         ScreenshotFile = parsed.GetValue(screenshot)?.FullName,
         Frames = Given(parsed, frames),
         CheckData = parsed.GetValue(checkData),
+        TraceFile = parsed.GetValue(trace)?.FullName,
         Developer = parsed.GetValue(dev),
     };
 

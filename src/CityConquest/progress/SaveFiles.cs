@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using CityConquest.Platform;
+using CityConquest.Services;
 
 namespace CityConquest.Progress;
 
@@ -88,6 +89,7 @@ internal static class SaveFiles
         try
         {
             AtomicFile.WriteAllText(MessageSave.GetPlatformSavePath(fileName), text);
+            GameTrace.SaveWritten(fileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
