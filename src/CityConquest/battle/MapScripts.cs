@@ -121,7 +121,7 @@ public sealed class MapScripts : Component
         // The destruction lands at the end of the frame; forgetting the battle now lets the
         // result panel's retry build the next one straight away.
         battletr = null;
-        GameTrace.BattleEnd(nowlevel, state.gamemode, iswin);
+        GameTrace.BattleEnd(nowlevel, state.gamemode, iswin, state.gamekill);
         Required(canvassp, nameof(canvassp)).GameOver(iswin, nowlevel);
         state.GetCanvassp().GameStart(false, 1);
     }

@@ -31,7 +31,9 @@ public static class GameTrace
 
     public static void BattleStart(int level, int mode) => Line($"battle-start level={level} mode={mode}");
 
-    public static void BattleEnd(int level, int mode, bool won) => Line($"battle-end level={level} mode={mode} result={(won ? "win" : "lose")}");
+    /// <summary>An endless run (mode 2) also gives its kill count.</summary>
+    public static void BattleEnd(int level, int mode, bool won, int kills) =>
+        Line($"battle-end level={level} mode={mode} result={(won ? "win" : "lose")}" + (mode == 2 ? $" kills={kills}" : ""));
 
     public static void PanelOpen(string panel) => Line($"panel-open name={panel}");
 
