@@ -21,14 +21,22 @@ internal sealed class BattleField
     /// <summary>The field of the level or stage, started in the geometry's scene in place of any battle there.</summary>
     public BattleField(SceneGeometry geometry, int level, int mode)
     {
-        if (geometry.Scene.Map.HasBattle)
+        bool running = geometry.Scene.Map.HasBattle && geometry.Scene.Map.nowlevel == level && Startup.GameData.GetInstance().gamemode == mode;
+        if (!running)
         {
-            geometry.Scene.Map.GameOver(false);
-            geometry.Host.RunFrames();
+            if (geometry.Scene.Map.HasBattle)
+            {
+                geometry.Scene.Map.GameOver(false);
+                geometry.Host.RunFrames();
+            }
+
+            // The geometry scene only lays the field out; its own result panels stay shut.
+            geometry.Scene.Canvas.loseinter?.SetActive(false);
+            geometry.Scene.Canvas.wininter?.SetActive(false);
+            geometry.Scene.Map.initMap(level, mode);
+            geometry.Host.RunFrames(2);
         }
 
-        geometry.Scene.Map.initMap(level, mode);
-        geometry.Host.RunFrames(2);
         BattleScript battle = geometry.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
         cities = [.. battle.classlist.Values.Select(c => (
             geometry.WindowPointOf(c.transform.position),
