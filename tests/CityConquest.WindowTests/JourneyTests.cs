@@ -181,8 +181,10 @@ public sealed class JourneyTests : IDisposable
         geometry.Scene.Canvas.RewardInter!.SetActive(true);
         geometry.Host.RunFrames();
         GameObject close = Find(geometry.Scene.Canvas.RewardInter, "okbt");
+        Rectangle card = geometry.AreaOf(close.transform.parent!.gameObject, inset: 20f);
         game.Input.Click(geometry.CentreOf(close));
         geometry.Host.Tap(close);
+        Assert.True(game.Capture().Differences(bought, card) > 500, "The reward panel did not close on its OK button.");
 
         // The hardest difficulty: its marker moves and the save keeps it.
         GameObject settingsTab = geometry.Named("tab4");
@@ -337,5 +339,5 @@ public sealed class JourneyTests : IDisposable
 
     private static int Darkened(Picture shot, Rectangle area) => shot.In(area).Count(p => p.R + p.G + p.B < 150);
 
-    public void Dispose() { }
+    public void Dispose() => Directory.Delete(work, recursive: true);
 }
