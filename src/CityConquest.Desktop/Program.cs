@@ -2,6 +2,7 @@ using CityConquest.Desktop;
 using CityConquest.Desktop.Launch;
 using CityConquest.Platform;
 using CityConquest.Scene;
+using CityConquest.Services;
 using CityConquest.Tables;
 
 var commandLine = new LaunchCommandLine();
@@ -21,6 +22,19 @@ if (options.Simulation is { } simulation)
 }
 
 using DesktopSession session = DesktopSession.Start(options);
+if (options.TraceFile is { } traceFile)
+{
+    try
+    {
+        GameTrace.WriteTo(traceFile);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"--trace '{traceFile}' cannot be written: {e.Message}");
+        return LaunchCommandLine.BadArgumentExitCode;
+    }
+}
+
 var world = new World(session.Services);
 world.Screen.SetSize(options.Window.Width, options.Window.Height);
 try

@@ -8,13 +8,14 @@ public sealed class CommandLineTests
     [Fact]
     public void Flags_become_launch_options()
     {
-        LaunchOptions options = Parse("--data-dir", "/tmp/cc", "--seed", "42", "--window", "720x1280", "--screenshot", "shot.png", "--frames", "5");
+        LaunchOptions options = Parse("--data-dir", "/tmp/cc", "--seed", "42", "--window", "720x1280", "--screenshot", "shot.png", "--frames", "5", "--trace", "trace.txt");
 
         Assert.Equal(Path.GetFullPath("/tmp/cc"), options.DataDir);
         Assert.Equal(42, options.Seed);
         Assert.Equal(new WindowSize(720, 1280), options.Window);
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotFile);
         Assert.Equal(5, options.Frames);
+        Assert.Equal(Path.GetFullPath("trace.txt"), options.TraceFile);
     }
 
     [Fact]
@@ -63,7 +64,7 @@ public sealed class CommandLineTests
         int? code = new LaunchCommandLine().Handle(["--help"], output, TextWriter.Null, out _);
 
         Assert.Equal(0, code);
-        foreach (string flag in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--check-data" })
+        foreach (string flag in new[] { "--data-dir", "--seed", "--window", "--screenshot", "--frames", "--check-data", "--trace" })
         {
             Assert.Contains(flag, output.ToString(), StringComparison.Ordinal);
         }

@@ -41,6 +41,22 @@ internal sealed class Xdotool(string windowId)
         Release();
     }
 
+    /// <summary>A press on one point, a move in small steps while held, and a release on the other, as a finger drags.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        MoveTo(from);
+        Press();
+        Thread.Sleep(Hold);
+        for (int step = 1; step <= steps; step++)
+        {
+            MoveTo(Vector2.Lerp(from, to, step / (float)steps));
+            Thread.Sleep(20);
+        }
+
+        Thread.Sleep(Hold);
+        Release();
+    }
+
     public void Key(string key)
     {
         Run("windowfocus", "--sync", windowId);

@@ -49,6 +49,12 @@ public sealed class LaunchCommandLine
         Description = "Check the design tables, print every problem with its table, row and field, and exit (1 when there is one).",
     };
 
+    private readonly Option<FileInfo?> trace = new("--trace")
+    {
+        Description = "Text file that gets a line per battle start and end, panel opening and save write, as they happen.",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> dev = new("--dev")
     {
         Description = "Developer mode: a small panel with the developer operations (full knowledge, all classes, empty saves).",
@@ -107,6 +113,13 @@ public sealed class LaunchCommandLine
                 result.AddError($"--screenshot '{file.Name}' must name a .png file.");
             }
         });
+        trace.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<FileInfo?>() is { } file && Directory.Exists(file.FullName))
+            {
+                result.AddError($"--trace '{file.FullName}' is a folder, not a file.");
+            }
+        });
         dataDir.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<DirectoryInfo?>() is { } folder && File.Exists(folder.FullName))
@@ -116,7 +129,7 @@ public sealed class LaunchCommandLine
         });
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, dev, simulate, games, difficulty, maxSeconds,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev, simulate, games, difficulty, maxSeconds,
         };
         Root.Validators.Add(result =>
         {
@@ -140,6 +153,7 @@ public sealed class LaunchCommandLine
         ScreenshotFile = parsed.GetValue(screenshot)?.FullName,
         Frames = Given(parsed, frames),
         CheckData = parsed.GetValue(checkData),
+        TraceFile = parsed.GetValue(trace)?.FullName,
         Developer = parsed.GetValue(dev),
         Simulation = parsed.GetValue(simulate) is { } levels
             ? new SimulationRequest

@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     /// <summary>Check the design tables and exit instead of playing.</summary>
     public bool CheckData { get; init; }
 
+    /// <summary>Where the trace of battles, panels and saves goes; null for none.</summary>
+    public string? TraceFile { get; init; }
+
     /// <summary>Shows the developer operations.</summary>
     public bool Developer { get; init; }
 

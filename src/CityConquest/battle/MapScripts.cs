@@ -3,6 +3,7 @@ using CityConquest.Ai;
 using CityConquest.Combat;
 using CityConquest.Menus;
 using CityConquest.Platform;
+using CityConquest.Services;
 using CityConquest.Startup;
 using CityConquest.Tables;
 
@@ -96,6 +97,8 @@ public sealed class MapScripts : Component
         {
             guide.Delect();
         }
+
+        GameTrace.BattleStart(levelid, gamemode);
     }
 
     /// <summary>Adds one camp-2 city during an endless battle.</summary>
@@ -118,6 +121,7 @@ public sealed class MapScripts : Component
         // The destruction lands at the end of the frame; forgetting the battle now lets the
         // result panel's retry build the next one straight away.
         battletr = null;
+        GameTrace.BattleEnd(nowlevel, state.gamemode, iswin, state.gamekill);
         Required(canvassp, nameof(canvassp)).GameOver(iswin, nowlevel);
         state.GetCanvassp().GameStart(false, 1);
     }

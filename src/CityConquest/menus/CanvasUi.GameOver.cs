@@ -1,4 +1,5 @@
 using CityConquest.Progress;
+using CityConquest.Services;
 using CityConquest.Startup;
 using CityConquest.Tables;
 
@@ -16,6 +17,7 @@ public sealed partial class CanvasUi
         nowlevel = level;
         gamesetinter?.SetActive(false);
         wininter?.SetActive(true);
+        GameTrace.PanelOpen(iswin || GameData.GetInstance().gamemode == 2 ? "Result" : "Defeat");
         if (GameData.GetInstance().gamemode == 2)
         {
             EndlessOver(level);

@@ -181,6 +181,7 @@ public sealed partial class CanvasUi : Component
         HideMenuPanels();
         GameObject? panel = modeinter.ElementAtOrDefault((int)index);
         panel?.SetActive(true);
+        GameTrace.PanelOpen(index.ToString());
         return panel;
     }
 

@@ -17,15 +17,24 @@ public abstract class MenuTap : Component
     /// <summary>Screen position of the last press this component recorded.</summary>
     public Vector2 startvec;
 
+    // A button released in the same frame may have closed the overlay that lay over this element;
+    // a tap needs its press and its release on one element, or it would go through that overlay.
+    private GameObject? pressedOn;
+
     /// <summary>Manhattan distance in the screen plane; z is ignored.</summary>
     public float MaHaDun(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) + MathF.Abs(a.Y - b.Y);
 
     protected internal override void Update()
     {
         PointerInput pointer = Engine.Pointer;
-        if (pointer.Down && RecordsPress(ClickIsOverUI.Instance.IsPointerOverUIObject(pointer.Position)))
+        if (pointer.Down)
         {
-            startvec = pointer.Position;
+            GameObject? pressed = ClickIsOverUI.Instance.IsPointerOverUIObject(pointer.Position);
+            if (RecordsPress(pressed))
+            {
+                startvec = pointer.Position;
+                pressedOn = pressed;
+            }
         }
 
         if (!pointer.Up)
@@ -34,7 +43,8 @@ public abstract class MenuTap : Component
         }
 
         if (MaHaDun(new Vector3(startvec, 0f), new Vector3(pointer.Position, 0f)) <= TapDistance
-            && ClickIsOverUI.Instance.IsPointerOverUIObject(pointer.Position) is { } hit)
+            && ClickIsOverUI.Instance.IsPointerOverUIObject(pointer.Position) is { } hit
+            && hit == pressedOn)
         {
             OnTap(hit);
         }

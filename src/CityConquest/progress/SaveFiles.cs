@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using CityConquest.Platform;
 using CityConquest.Startup;
+using CityConquest.Services;
 
 namespace CityConquest.Progress;
 
@@ -100,6 +101,7 @@ internal static class SaveFiles
         try
         {
             AtomicFile.WriteAllText(MessageSave.GetPlatformSavePath(fileName), text);
+            GameTrace.SaveWritten(fileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

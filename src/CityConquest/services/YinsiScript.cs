@@ -14,7 +14,14 @@ public sealed class YinsiScript : Component
     public MapScripts? mapsp;
 
     /// <summary>At a later start, asks again while the notice has not been accepted; a first run goes straight to level 1 instead.</summary>
-    public void ShowUnlessConsented() => gameObject.SetActive(!AdData.HasConsent());
+    public void ShowUnlessConsented()
+    {
+        gameObject.SetActive(!AdData.HasConsent());
+        if (gameObject.activeSelf)
+        {
+            GameTrace.PanelOpen("Privacy");
+        }
+    }
 
     /// <summary>The accept (true) and decline (false) buttons.</summary>
     public void YinseSet(bool onoff)

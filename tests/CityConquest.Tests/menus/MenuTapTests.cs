@@ -45,4 +45,22 @@ public sealed class MenuTapTests
         Assert.False(left.activeSelf);
         Assert.True(right.activeSelf);
     }
+
+    [Fact]
+    public void A_button_that_closes_its_overlay_does_not_tap_what_lay_beneath()
+    {
+        using var world = new MenuWorld();
+        GameObject canvas = MenuScene.Canvas();
+        GameObject beneath = MenuScene.Box("offer", canvas.transform, new Vector2(200f, 200f));
+        CloseMine offer = beneath.AddComponent<CloseMine>();
+        GameObject overlay = MenuScene.Box("ok", canvas.transform, new Vector2(100f, 100f));
+        overlay.AddComponent<UiButton>().onClick.AddListener(() => overlay.SetActive(false));
+        world.Settle();
+
+        world.Host.Tap(overlay);
+
+        Assert.False(overlay.activeSelf);
+        Assert.False(offer.isclick);
+        Assert.True(beneath.activeSelf);
+    }
 }

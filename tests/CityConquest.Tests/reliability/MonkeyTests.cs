@@ -23,7 +23,8 @@ public sealed class MonkeyTests
         using var world = new SceneWorld();
         VeteranSaves.Write(world.Root);
         world.Start();
-        var monkey = new SceneMonkey(world.Host, seed: 11);
+        // A seed whose run reaches ordinary levels, endless stages and the menu panels; the checks below say when it no longer does.
+        var monkey = new SceneMonkey(world.Host, seed: 3);
         HashSet<(int Mode, int Level)> battles = [];
         HashSet<string> panels = [];
 

@@ -1,0 +1,49 @@
+namespace CityConquest.Services;
+
+/// <summary>
+/// A line per battle start and end, panel opening and save write, for whoever follows a running
+/// game from outside (the window tests, through --trace). Each line is flushed at once so that a
+/// reader polling the file sees it while the game runs. Off unless a file is given.
+/// </summary>
+public static class GameTrace
+{
+    private static readonly Lock Gate = new();
+    private static StreamWriter? writer;
+
+    /// <summary>Starts a new trace in the file, replacing one already open.</summary>
+    public static void WriteTo(string file)
+    {
+        lock (Gate)
+        {
+            writer?.Dispose();
+            writer = new StreamWriter(file, append: false) { AutoFlush = true };
+        }
+    }
+
+    public static void Stop()
+    {
+        lock (Gate)
+        {
+            writer?.Dispose();
+            writer = null;
+        }
+    }
+
+    public static void BattleStart(int level, int mode) => Line($"battle-start level={level} mode={mode}");
+
+    /// <summary>An endless run (mode 2) also gives its kill count.</summary>
+    public static void BattleEnd(int level, int mode, bool won, int kills) =>
+        Line($"battle-end level={level} mode={mode} result={(won ? "win" : "lose")}" + (mode == 2 ? $" kills={kills}" : ""));
+
+    public static void PanelOpen(string panel) => Line($"panel-open name={panel}");
+
+    public static void SaveWritten(string fileName) => Line($"save-write file={fileName}");
+
+    private static void Line(string text)
+    {
+        lock (Gate)
+        {
+            writer?.WriteLine(text);
+        }
+    }
+}

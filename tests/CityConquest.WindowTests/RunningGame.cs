@@ -1,0 +1,106 @@
+using System.Diagnostics;
+
+namespace CityConquest.WindowTests;
+
+/// <summary>
+/// The real program running in a window over a data folder, with its trace file followed and its
+/// pictures taken on F9. The trace is read forward: waiting for a line consumes every line up to it.
+/// </summary>
+internal sealed class RunningGame : IDisposable
+{
+    private static readonly TimeSpan WindowLimit = TimeSpan.FromSeconds(30);
+    private readonly Process process;
+    private readonly string shotFile;
+    private readonly string traceFile;
+    private int traceRead;
+
+    private RunningGame(Process process, string shotFile, string traceFile, Xdotool input)
+    {
+        this.process = process;
+        this.shotFile = shotFile;
+        this.traceFile = traceFile;
+        Input = input;
+    }
+
+    public Xdotool Input { get; }
+
+    /// <summary>Starts the program at 540x960; the trace and the pictures go into the work folder.</summary>
+    public static RunningGame Start(DesktopApp app, string work, string data, string name)
+    {
+        string shot = Path.Combine(work, name + ".png"), trace = Path.Combine(work, name + "-trace.txt");
+        Process process = app.Start("--window", "540x960", "--screenshot", shot, "--data-dir", data, "--trace", trace);
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return new RunningGame(process, shot, trace, Xdotool.WaitForWindow("CityConquest", WindowLimit));
+    }
+
+    /// <summary>Asks the program for a picture with F9 and waits for it.</summary>
+    public Picture Capture(int settleMilliseconds = 300)
+    {
+        Thread.Sleep(settleMilliseconds);
+        File.Delete(shotFile);
+        Input.Key("F9");
+        var watch = Stopwatch.StartNew();
+        while (!File.Exists(shotFile))
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(15), "The program saved no picture after F9.");
+            Assert.False(process.HasExited, "The program ended early.");
+            Thread.Sleep(30);
+        }
+
+        Thread.Sleep(80);
+        return Picture.Load(shotFile);
+    }
+
+    /// <summary>Waits for the next trace line that starts with the text, doing the action between polls; returns the line.</summary>
+    public string WaitFor(string start, TimeSpan limit, Action? meanwhile = null)
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            string[] lines = File.Exists(traceFile) ? ReadShared(traceFile) : [];
+            for (; traceRead < lines.Length; traceRead++)
+            {
+                if (lines[traceRead].StartsWith(start, StringComparison.Ordinal))
+                {
+                    return lines[traceRead++];
+                }
+            }
+
+            Assert.False(process.HasExited, $"The program ended while the test waited for '{start}'.");
+            Assert.True(watch.Elapsed < limit, $"No trace line '{start}' within {limit.TotalSeconds} s; the trace holds:\n{string.Join('\n', lines)}");
+            meanwhile?.Invoke();
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Whether the trace holds, past what was read, a line starting with the text (without consuming it).</summary>
+    public bool Traced(string start) =>
+        File.Exists(traceFile) && ReadShared(traceFile).Skip(traceRead).Any(l => l.StartsWith(start, StringComparison.Ordinal));
+
+    /// <summary>Closes the program as a player closing the window would leave it: everything already saved stays.</summary>
+    public void Stop()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        process.Dispose();
+    }
+
+    private static string[] ReadShared(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+}
