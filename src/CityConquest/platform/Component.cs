@@ -30,6 +30,11 @@ public abstract class Component
             }
 
             isEnabled = value;
+            if (gameObject.transform.InInterface)
+            {
+                gameObject.World.Ui.MarkLayoutDirty();
+            }
+
             if (Awoken && gameObject.Exists() && gameObject.activeInHierarchy)
             {
                 if (value)
