@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityConquest.Ads;
 using CityConquest.Ai;
 using CityConquest.Battle;
 using CityConquest.Combat;
@@ -33,6 +34,7 @@ internal sealed class HeavyBattle
 
     public BattleScript Battle => Map.battletr!.gameObject.GetComponent<BattleScript>()!;
 
+    /// <summary>The battle in a small scene: a camera, an empty canvas and the map, so that the figures are the battle's alone.</summary>
     public static HeavyBattle Start(string dataFolder)
     {
         var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed: 7));
@@ -68,15 +70,45 @@ internal sealed class HeavyBattle
         map.arraylist = arrows;
         map.canvassp = canvas;
 
-        int level = JsonRead.GetInstance().Leveltb.Values.Where(l => l.Id < 10000).MaxBy(l => l.Posx?.Length ?? 0)!.Id;
-        map.initMap(level, 1);
+        return Begin(host, map);
+    }
+
+    /// <summary>
+    /// The battle in the game's own scene, as a fresh first start builds it (every panel of the
+    /// canvas included); the first run's level 1 is torn down and the heavy level built in its place.
+    /// </summary>
+    public static HeavyBattle StartInGameScene(string dataFolder)
+    {
+        MessageSave.ClearAllData();
+        SaveFiles.ForgetBlocked();
+        JsonRead.ResetForTests();
+        GameData.ResetForTests();
+        AdData.ResetForTests();
+        var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed: 7));
+        GameScene scene = GameScene.Build(host.World);
+        host.RunFrames(1, 0f);
+        host.World.Destroy(scene.Map.battletr?.gameObject);
+        host.RunFrames(1, 0f);
+        return Begin(host, scene.Map);
+    }
+
+    /// <summary>The largest shipped chapter level by number of cities.</summary>
+    public static int HeaviestLevel() =>
+        JsonRead.GetInstance().Leveltb.Values.Where(l => l.Id < JsonRead.FirstEndlessId).MaxBy(l => l.Posx?.Length ?? 0)!.Id;
+
+    public void Ticks(int count) => Host.RunFrames(count, FrameSeconds);
+
+    /// <summary>Stops the battle clock; frames still run every component, the battle's included.</summary>
+    public void Pause() => GameData.GetInstance().SetGameStop(true);
+
+    private static HeavyBattle Begin(HeadlessHost host, MapScripts map)
+    {
+        map.initMap(HeaviestLevel(), 1);
         host.RunFrames(1, 0f);
         var battle = new HeavyBattle(host, map);
         battle.SendEveryGeneral();
         return battle;
     }
-
-    public void Ticks(int count) => Host.RunFrames(count, FrameSeconds);
 
     private void SendEveryGeneral()
     {

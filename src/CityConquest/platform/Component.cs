@@ -30,9 +30,19 @@ public abstract class Component
             }
 
             isEnabled = value;
-            if (gameObject.transform.InInterface)
+
+            // A component set up before it is added has no object yet; adding it tells the world.
+            if (gameObject is { } owner)
             {
-                gameObject.World.Ui.MarkLayoutDirty();
+                if (value)
+                {
+                    owner.World.MayStart();
+                }
+
+                if (owner.transform.InInterface)
+                {
+                    owner.World.Ui.InterfaceChanged();
+                }
             }
 
             if (Awoken && gameObject.Exists() && gameObject.activeInHierarchy)

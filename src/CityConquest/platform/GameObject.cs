@@ -60,7 +60,7 @@ public sealed class GameObject
         isActive = value;
         if (transform.InInterface)
         {
-            World.Ui.MarkLayoutDirty();
+            World.Ui.InterfaceChanged();
         }
 
         if (!wasActive && activeInHierarchy)
@@ -84,7 +84,7 @@ public sealed class GameObject
         if (component is RectTransform or GridLayoutGroup or Canvas)
         {
             HasRect |= component is RectTransform;
-            World.Ui.MarkLayoutDirty();
+            World.Ui.InterfaceChanged();
         }
 
         World.Attach(component);

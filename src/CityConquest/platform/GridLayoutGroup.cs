@@ -83,7 +83,7 @@ public sealed class GridLayoutGroup : Component
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            gameObject?.World.Ui.MarkLayoutDirty();
+            gameObject?.World.Ui.InterfaceChanged();
         }
     }
 }

@@ -183,7 +183,7 @@ public sealed class RectTransform : Component
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            gameObject?.World.Ui.MarkLayoutDirty();
+            gameObject?.World.Ui.InterfaceChanged();
         }
     }
 
@@ -192,7 +192,7 @@ public sealed class RectTransform : Component
         Vector2 keep = anchoredPosition;
         minAnchor = min;
         maxAnchor = max;
-        gameObject?.World.Ui.MarkLayoutDirty();
+        gameObject?.World.Ui.InterfaceChanged();
         anchoredPosition = keep;
     }
 }

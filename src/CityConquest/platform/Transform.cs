@@ -201,7 +201,7 @@ public sealed class Transform
         ForgetWorld();
         if (interfaceMoved)
         {
-            gameObject.World.Ui.MarkLayoutDirty();
+            gameObject.World.Ui.InterfaceChanged();
         }
         if (worldPositionStays)
         {
@@ -251,7 +251,7 @@ public sealed class Transform
         parent.children.Insert(index, this);
         if (InInterface)
         {
-            gameObject.World.Ui.MarkLayoutDirty();
+            gameObject.World.Ui.InterfaceChanged();
         }
     }
 
@@ -277,7 +277,7 @@ public sealed class Transform
         ForgetWorld();
         if (gameObject.HasRect)
         {
-            gameObject.World.Ui.MarkLayoutDirty();
+            gameObject.World.Ui.InterfaceChanged();
         }
     }
 

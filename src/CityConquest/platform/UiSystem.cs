@@ -16,13 +16,17 @@ public sealed class UiSystem
     private UiButton? pressedButton;
     private UiButton? hoveredButton;
 
-    // Set by every change that can move an element; the layout pass runs only after one.
+    // The layout pass and the pointer's hit test are repeated only after a change of the interface.
     private bool layoutDirty = true;
+    private long interfaceVersion;
+    private long versionUnderPointer = -1;
+    private Vector2 pointUnderPointer;
+    private UiButton? buttonUnderPointer;
 
     public UiSystem(World world)
     {
         this.world = world;
-        world.Screen.Resized += MarkLayoutDirty;
+        world.Screen.Resized += InterfaceChanged;
     }
 
     /// <summary>
@@ -36,7 +40,12 @@ public sealed class UiSystem
 
     internal void Register(Canvas canvas) => registered.Add(canvas);
 
-    internal void MarkLayoutDirty() => layoutDirty = true;
+    /// <summary>Called by every change that can move, show, hide or re-order an element.</summary>
+    internal void InterfaceChanged()
+    {
+        layoutDirty = true;
+        interfaceVersion++;
+    }
 
     /// <summary>
     /// Fits every canvas to the screen, follows anchors and arranges grids, parents first. Nothing
@@ -144,7 +153,7 @@ public sealed class UiSystem
     /// <summary>A press and a release over the same interactable button click it.</summary>
     internal void ProcessPointer(PointerInput pointer)
     {
-        UiButton? under = ButtonAt(pointer.Position);
+        UiButton? under = ButtonUnder(pointer);
         UiButton? hovered = pointer.Held ? null : under;
         if (hovered != hoveredButton)
         {
@@ -185,6 +194,19 @@ public sealed class UiSystem
                 released.onClick.Invoke();
             }
         }
+    }
+
+    /// <summary>The button under the pointer; the hit test runs again only when the pointer or the interface has changed.</summary>
+    private UiButton? ButtonUnder(PointerInput pointer)
+    {
+        if (pointer.Down || pointer.Up || versionUnderPointer != interfaceVersion || pointUnderPointer != pointer.Position)
+        {
+            buttonUnderPointer = ButtonAt(pointer.Position);
+            versionUnderPointer = interfaceVersion;
+            pointUnderPointer = pointer.Position;
+        }
+
+        return buttonUnderPointer;
     }
 
     /// <summary>The button that owns the top-most element under the point (the element or its nearest ancestor with one).</summary>

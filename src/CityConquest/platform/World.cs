@@ -18,6 +18,7 @@ public sealed class World
     private readonly List<TimedDestroy> timedDestroys = [];
     private readonly Stack<List<Component>> spareLists = new();
     private int building;
+    private bool mayStart;
     private long nextCreationOrder;
 
     public World(EngineServices services)
@@ -161,6 +162,14 @@ public sealed class World
 
     private void StartNewComponents()
     {
+        // Nothing can start unless something woke, was enabled or became active since the last look.
+        if (!mayStart)
+        {
+            return;
+        }
+
+        mayStart = false;
+
         // Components created by a Start wait for the next frame; inactive ones wait until they are active.
         int count = unstarted.Count;
         for (int i = 0; i < count; i++)
@@ -176,8 +185,12 @@ public sealed class World
         unstarted.RemoveAll(c => c.Started || !c.gameObject.Exists());
     }
 
+    /// <summary>A component woke or was enabled, so one waiting for its Start may be ready now.</summary>
+    internal void MayStart() => mayStart = true;
+
     internal void NotifyEnabled(GameObject obj)
     {
+        mayStart = true;
         List<Component> tree = ComponentsInTree(obj);
         foreach (Component component in tree)
         {
@@ -226,7 +239,7 @@ public sealed class World
         awaitingAwake.Clear();
     }
 
-    private static void Wake(Component component)
+    private void Wake(Component component)
     {
         if (component.Awoken || !component.gameObject.Exists())
         {
@@ -234,6 +247,7 @@ public sealed class World
         }
 
         component.Awoken = true;
+        mayStart = true;
         component.Awake();
         if (component.isActiveAndEnabled)
         {
