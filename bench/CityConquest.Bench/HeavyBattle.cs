@@ -8,6 +8,7 @@ using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
 using CityConquest.Scene;
+using CityConquest.Simulation;
 using CityConquest.Startup;
 using CityConquest.Tables;
 
@@ -92,10 +93,6 @@ internal sealed class HeavyBattle
         return Begin(host, scene.Map);
     }
 
-    /// <summary>The largest shipped chapter level by number of cities.</summary>
-    public static int HeaviestLevel() =>
-        JsonRead.GetInstance().Leveltb.Values.Where(l => l.Id < JsonRead.FirstEndlessId).MaxBy(l => l.Posx?.Length ?? 0)!.Id;
-
     public void Ticks(int count) => Host.RunFrames(count, FrameSeconds);
 
     /// <summary>Stops the battle clock; frames still run every component, the battle's included.</summary>
@@ -103,28 +100,11 @@ internal sealed class HeavyBattle
 
     private static HeavyBattle Begin(HeadlessHost host, MapScripts map)
     {
-        map.initMap(HeaviestLevel(), 1);
+        map.initMap(HeavyBattleLoad.HeaviestLevel(), 1);
         host.RunFrames(1, 0f);
         var battle = new HeavyBattle(host, map);
-        battle.SendEveryGeneral();
+        HeavyBattleLoad.SendEveryReadyGeneral(battle.Battle);
         return battle;
-    }
-
-    private void SendEveryGeneral()
-    {
-        BattleUseMes[] cities = [.. Battle.classlist.Values];
-        foreach (BattleUseMes city in cities)
-        {
-            BattleUseMes target = cities.Where(c => c.attrsp.camp != city.attrsp.camp)
-                .MaxBy(c => Vector3.Distance(c.transform.position, city.transform.position))!;
-            for (int slot = 0; slot < city.solcanout.Count; slot++)
-            {
-                city.skillsp.TakeBullet(target.skillsp.unitid, slot, false);
-                city.solcanout[slot] = false;
-            }
-
-            city.canout = false;
-        }
     }
 
     /// <summary>The city as the scene's template wires it: model, labels, tower, highlight, four slot markers.</summary>

@@ -53,6 +53,17 @@ public sealed class LaunchCommandLine
         Description = "Developer mode: a small panel with the developer operations (full knowledge, all classes, empty saves).",
     };
 
+    private readonly Option<FileInfo?> frameLog = new("--frame-log")
+    {
+        Description = "Text file for the time to the first frame, every frame's time in milliseconds and the peak memory, written at exit.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<bool> heavyBattle = new("--heavy-battle")
+    {
+        Description = "Measuring: play the largest level with every city sending every ready general, instead of the menus.",
+    };
+
     public LaunchCommandLine()
     {
         frames.Validators.Add(result =>
@@ -78,7 +89,7 @@ public sealed class LaunchCommandLine
         });
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, dev,
+            dataDir, seed, window, screenshot, frames, checkData, dev, frameLog, heavyBattle,
         };
     }
 
@@ -95,6 +106,8 @@ public sealed class LaunchCommandLine
         Frames = Given(parsed, frames),
         CheckData = parsed.GetValue(checkData),
         Developer = parsed.GetValue(dev),
+        FrameLogFile = parsed.GetValue(frameLog)?.FullName,
+        HeavyBattle = parsed.GetValue(heavyBattle),
     };
 
     /// <summary>The value of an option without a default, or null when it was not given.</summary>

@@ -21,4 +21,10 @@ public sealed record LaunchOptions
     public bool CheckData { get; init; }
     /// <summary>Shows the developer operations.</summary>
     public bool Developer { get; init; }
+
+    /// <summary>Where to write frame times, the time to the first frame and the peak memory when the window closes.</summary>
+    public string? FrameLogFile { get; init; }
+
+    /// <summary>Plays the reference heavy battle instead of the menus, for measuring.</summary>
+    public bool HeavyBattle { get; init; }
 }
