@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityConquest.Ads;
 using CityConquest.Ai;
 using CityConquest.Battle;
 using CityConquest.Combat;
@@ -80,11 +79,7 @@ internal sealed class HeavyBattle
     /// </summary>
     public static HeavyBattle StartInGameScene(string dataFolder)
     {
-        MessageSave.ClearAllData();
-        SaveFiles.ForgetBlocked();
-        JsonRead.ResetForTests();
-        GameData.ResetForTests();
-        AdData.ResetForTests();
+        FreshProcess.Reset();
         var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed: 7));
         GameScene scene = GameScene.Build(host.World);
         host.RunFrames(1, 0f);

@@ -16,6 +16,11 @@ if (options.CheckData)
     return DataCheckCommand.Run(Console.Out);
 }
 
+if (options.Simulation is { } simulation)
+{
+    return SimulateCommand.Run(simulation, Console.Out, Console.Error);
+}
+
 using DesktopSession session = DesktopSession.Start(options);
 var world = new World(session.Services);
 world.Screen.SetSize(options.Window.Width, options.Window.Height);

@@ -300,9 +300,22 @@ MONSTER_REFERENCE = {HP: 34, HP_ADD: 120, WEN_ATK: 130, LI_ATK: 130, ATK_TIME: 1
 SCALED_KEYS = (HP, HP_ADD, WEN_ATK, LI_ATK, WEN_DEF, LI_DEF)
 
 
+# Per-level trims of the leader strength, measured with --simulate (docs/balance.md). A level's
+# layout (how many computer camps and cities, one or two player cities) weighs more than its place
+# in the chapter, so each level's leaders are scaled until the first-run team's win rate over the
+# measured seeds falls steadily from level to level.
+STRENGTH_TRIM = {
+    2: 1.30, 3: 1.50, 4: 1.60, 5: 1.70, 6: 1.80, 7: 1.90, 8: 2.00, 9: 1.86,
+    10: 1.40, 11: 2.28, 12: 2.36, 13: 2.43, 14: 2.50, 15: 2.89, 16: 1.96, 17: 1.33,
+    18: 2.35, 19: 2.23, 20: 2.00, 21: 1.74, 22: 1.34, 23: 1.81, 24: 1.46, 25: 1.59,
+    26: 1.30, 27: 1.42, 28: 1.47, 29: 1.33, 30: 0.90, 31: 1.57, 32: 1.55, 33: 1.06,
+    34: 1.24, 35: 1.10, 36: 1.19, 37: 0.84, 38: 1.24, 39: 1.00, 40: 0.94,
+}
+
+
 def strength(level):
-    """Leader strength relative to the reference: 0.6 at level 1, 1.0 at level 40."""
-    return 0.6 + 0.4 * (level - 1) / (LEVEL_COUNT - 1)
+    """Leader strength relative to the reference: 0.6 at level 1 rising to 1.0 at level 40, trimmed."""
+    return (0.6 + 0.4 * (level - 1) / (LEVEL_COUNT - 1)) * STRENGTH_TRIM.get(level, 1.0)
 
 
 def slot_count(level):

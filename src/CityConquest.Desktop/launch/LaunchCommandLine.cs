@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using CityConquest.Simulation;
 
 namespace CityConquest.Desktop.Launch;
 
@@ -64,8 +65,45 @@ public sealed class LaunchCommandLine
         Description = "Measuring: play the largest level with every city sending every ready general, instead of the menus.",
     };
 
+    private readonly Option<LevelSelection?> simulate = new("--simulate")
+    {
+        Description = "Play these levels headless, the player's camp by the autoplayer, and print one JSON line per battle (for example 1, 1-40, 10001, 1-3,10001).",
+        HelpName = "LEVELS",
+        CustomParser = ParseLevels,
+    };
+
+    private readonly Option<int> games = new("--games")
+    {
+        Description = "With --simulate: battles per level, game g with seed --seed + g.",
+        HelpName = "N",
+        DefaultValueFactory = _ => 1,
+    };
+
+    private readonly Option<int> difficulty = new("--difficulty")
+    {
+        Description = "With --simulate: the computer's pace, 1 to 3 as in the settings.",
+        HelpName = "D",
+        DefaultValueFactory = _ => 1,
+    };
+
+    private readonly Option<int> maxSeconds = new("--max-seconds")
+    {
+        Description = "With --simulate: battle seconds after which a battle ends as a timeout.",
+        HelpName = "T",
+        DefaultValueFactory = _ => SimulationRequest.DefaultMaxSeconds,
+    };
+
     public LaunchCommandLine()
     {
+        AtLeast(games, 1);
+        AtLeast(maxSeconds, 1);
+        difficulty.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is < 1 or > 3)
+            {
+                result.AddError("--difficulty must be 1, 2 or 3.");
+            }
+        });
         frames.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int>() < 1)
@@ -89,8 +127,16 @@ public sealed class LaunchCommandLine
         });
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, dev, frameLog, heavyBattle,
+            dataDir, seed, window, screenshot, frames, checkData, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds,
         };
+        Root.Validators.Add(result =>
+        {
+            Option[] needSimulate = [games, difficulty, maxSeconds];
+            if (result.GetResult(simulate) is null && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } alone)
+            {
+                result.AddError($"{alone.Name} applies only with --simulate.");
+            }
+        });
     }
 
     public RootCommand Root { get; }
@@ -108,6 +154,16 @@ public sealed class LaunchCommandLine
         Developer = parsed.GetValue(dev),
         FrameLogFile = parsed.GetValue(frameLog)?.FullName,
         HeavyBattle = parsed.GetValue(heavyBattle),
+        Simulation = parsed.GetValue(simulate) is { } levels
+            ? new SimulationRequest
+            {
+                Levels = levels.Levels,
+                Games = parsed.GetValue(games),
+                Seed = Given(parsed, seed) ?? 1,
+                Difficulty = parsed.GetValue(difficulty),
+                MaxSeconds = parsed.GetValue(maxSeconds),
+            }
+            : null,
     };
 
     /// <summary>The value of an option without a default, or null when it was not given.</summary>
@@ -140,6 +196,27 @@ public sealed class LaunchCommandLine
         }
 
         options = Read(parsed);
+        return null;
+    }
+
+    private static void AtLeast(Option<int> option, int least) =>
+        option.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < least)
+            {
+                result.AddError($"{option.Name} must be at least {least}.");
+            }
+        });
+
+    private static LevelSelection? ParseLevels(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (LevelSelection.TryParse(text, out LevelSelection selection, out string problem))
+        {
+            return selection;
+        }
+
+        result.AddError($"--simulate: {problem}");
         return null;
     }
 

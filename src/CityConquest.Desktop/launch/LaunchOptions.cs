@@ -1,3 +1,5 @@
+using CityConquest.Simulation;
+
 namespace CityConquest.Desktop.Launch;
 
 /// <summary>What the command line asked for.</summary>
@@ -19,6 +21,7 @@ public sealed record LaunchOptions
 
     /// <summary>Check the design tables and exit instead of playing.</summary>
     public bool CheckData { get; init; }
+
     /// <summary>Shows the developer operations.</summary>
     public bool Developer { get; init; }
 
@@ -27,4 +30,7 @@ public sealed record LaunchOptions
 
     /// <summary>Plays the reference heavy battle instead of the menus, for measuring.</summary>
     public bool HeavyBattle { get; init; }
+
+    /// <summary>Headless battles to play and report instead of opening the window; null to play.</summary>
+    public SimulationRequest? Simulation { get; init; }
 }

@@ -222,38 +222,71 @@ public sealed partial class BattleScript
         isarrow = false;
     }
 
+    /// <summary>
+    /// Orders one own city toward a city or a buff point under the rules of a gesture released over
+    /// that target: the city must be selectable, and the same states and refusals apply. Returns
+    /// whether a column left.
+    /// </summary>
+    public bool OrderFrom(int sourceid, int targetid, bool isbuffpoint)
+    {
+        if (!classlist.TryGetValue(sourceid, out BattleUseMes? source) || !CanSelect(source))
+        {
+            return false;
+        }
+
+        if (!isbuffpoint && classlist.TryGetValue(targetid, out BattleUseMes? target))
+        {
+            OrderToCity(source, target);
+        }
+        else if (isbuffpoint && GetBuffPoint(targetid) is { } point && point.Exists() && point.GetComponent<BattleBuff>() is { } buff)
+        {
+            OrderToBuffPoint(source, buff);
+        }
+
+        return !source.canout;
+    }
+
     private void OrderToCity(BattleUseMes target)
     {
-        int targetid = target.skillsp.unitid;
         foreach (BattleUseMes source in SelectedCities())
         {
-            if (source == target)
-            {
-                continue;
-            }
-
-            // The state test runs first so that its text shows over any target.
-            if (source.buffsp.HaveState(BattleStates.CannotSupport) && target.attrsp.camp == source.attrsp.camp)
-            {
-                continue;
-            }
-
-            Order(source, targetid, isbuffpoint: false);
+            OrderToCity(source, target);
         }
+    }
+
+    private static void OrderToCity(BattleUseMes source, BattleUseMes target)
+    {
+        if (source == target)
+        {
+            return;
+        }
+
+        // The state test runs first so that its text shows over any target.
+        if (source.buffsp.HaveState(BattleStates.CannotSupport) && target.attrsp.camp == source.attrsp.camp)
+        {
+            return;
+        }
+
+        Order(source, target.skillsp.unitid, isbuffpoint: false);
     }
 
     private void OrderToBuffPoint(BattleBuff point)
     {
         foreach (BattleUseMes source in SelectedCities())
         {
-            if (point.buttletype > 0)
-            {
-                source.buffsp.WallMessage(CollectingText);
-            }
-            else if (!source.buffsp.HaveState(BattleStates.CannotSupply))
-            {
-                Order(source, point.unitid, isbuffpoint: true);
-            }
+            OrderToBuffPoint(source, point);
+        }
+    }
+
+    private static void OrderToBuffPoint(BattleUseMes source, BattleBuff point)
+    {
+        if (point.buttletype > 0)
+        {
+            source.buffsp.WallMessage(CollectingText);
+        }
+        else if (!source.buffsp.HaveState(BattleStates.CannotSupply))
+        {
+            Order(source, point.unitid, isbuffpoint: true);
         }
     }
 
@@ -268,7 +301,7 @@ public sealed partial class BattleScript
     private void TrySelect(BattleUseMes city, Vector3 pointerWorld)
     {
         int unitid = city.skillsp.unitid;
-        if (city.attrsp.camp != 1 || nowouttarget.Contains(unitid) || city.buffsp.HaveState(BattleStates.CannotAct) || !city.canout)
+        if (nowouttarget.Contains(unitid) || !CanSelect(city))
         {
             return;
         }
@@ -278,6 +311,9 @@ public sealed partial class BattleScript
         isarrow = true;
         city.skillsp.isClick = true;
     }
+
+    private static bool CanSelect(BattleUseMes city) =>
+        city.attrsp.camp == 1 && !city.buffsp.HaveState(BattleStates.CannotAct) && city.canout;
 
     /// <summary>The selected cities still registered; captured or destroyed ones drop out.</summary>
     private List<BattleUseMes> SelectedCities() =>

@@ -107,10 +107,7 @@ public sealed partial class BattleScript : Component
     /// </summary>
     public int SetClass(GameObject tm, int[] monsterlist, int cp, int level, int lastunitid, int randnum)
     {
-        var record = new BattleUseMes(tm.transform, Part<AttrScript>(tm), Part<SkillScript>(tm), Part<BuffScript>(tm))
-        {
-            canout = true,
-        };
+        var record = new BattleUseMes(tm.transform, Part<AttrScript>(tm), Part<SkillScript>(tm), Part<BuffScript>(tm));
         float scale = cp is >= 2 and <= 4 ? campscale[cp - 2] / 100f : 1f;
         tm.transform.localScale = new System.Numerics.Vector3(scale, 1f, scale);
 
@@ -120,6 +117,8 @@ public sealed partial class BattleScript : Component
             FillMonsterSlots(record, MonsterOf(cp, level, randnum));
         }
 
+        // A leader without any knowledge has no general to send; such a city must never take an order.
+        record.canout = record.solcanout.Count > 0;
         if (lastunitid != 0)
         {
             foreach (List<int> holders in spescilskill.Values)

@@ -127,10 +127,10 @@ public sealed class ChangeShop : Component
         }
 
         PlayerData player = PlayerData.GetInstance();
-        player.ChangeOneItem(PlayerData.Money2ItemId, -cost);
         List<int[]> items = player.GetItemList([.. Enumerable.Repeat(CardRewardId, isten ? TenDraws : 1)]);
         canvas.GetRewardSP().InitReward(items, false, RewardTitle);
-        player.ChangeItem(items);
+        // Price and cards in one write: a crash between two writes would keep the price and lose the cards.
+        player.ChangeItem([[PlayerData.Money2ItemId, -cost], .. items]);
         ReshButtonTen();
     }
 
@@ -147,6 +147,7 @@ public sealed class ChangeShop : Component
 
         ShopTb row = Offer(save.ShopItemId);
         PlayerData player = PlayerData.GetInstance();
+        List<int[]> items = [];
         switch (row.CostType)
         {
             case ShopItem.CostMoney1 or ShopItem.CostMoney2:
@@ -157,7 +158,7 @@ public sealed class ChangeShop : Component
                     return;
                 }
 
-                player.ChangeOneItem(currency, -row.CostNum);
+                items.Add([currency, -row.CostNum]);
                 break;
             case ShopItem.CostFree:
                 break;
@@ -167,8 +168,11 @@ public sealed class ChangeShop : Component
         }
 
         canvas.GetRewardSP().InitReward([[row.ItemId, row.Num]], false, RewardTitle);
+        // Price and goods in one write, before the position is marked sold: a crash in between can
+        // leave the offer on sale once more, never the price paid without the goods.
+        items.Add([row.ItemId, row.Num]);
+        player.ChangeItem(items);
         player.Shopc.Sell(shopitemst);
-        player.ChangeOneItem(row.ItemId, row.Num);
         shopItem.IsSell();
         ReshButtonTen();
     }

@@ -79,6 +79,79 @@ public sealed partial class PlayerData
         Knowledgec.AddKnowledges([.. DefaultClassKnowledges, .. FirstClassKnowledges]);
     }
 
+    /// <summary>
+    /// Makes the saves agree with each other again after a damaged file was kept aside: the default
+    /// class and its knowledges come back, and team or knowledge slots naming what the saves no
+    /// longer hold are emptied. Files are written only when something changed.
+    /// </summary>
+    public void RepairSaves()
+    {
+        if (MessageSave.GetClassSave(DefaultClassId) is null)
+        {
+            Classc.AddClass(DefaultClassId);
+            EquipInOrder(DefaultClassId, DefaultClassKnowledges);
+        }
+
+        List<int> missing = [.. DefaultClassKnowledges.Where(id => MessageSave.GetKnowledgeSave(id) is null)];
+        if (missing.Count > 0)
+        {
+            Knowledgec.AddKnowledges(missing);
+        }
+
+        if (EmptySlots(RequirePlaySave().EquipClass, id => MessageSave.GetClassSave(id) is not null))
+        {
+            MessageSave.SaveTableData.SaveTablePlay();
+        }
+
+        JsonRead tables = JsonRead.GetInstance();
+        bool classChanged = false;
+        foreach (ClassSave owned in MessageSave.GetAllClass().Values)
+        {
+            classChanged |= EmptySlots(owned.EquipKnowledge, id => MessageSave.GetKnowledgeSave(id) is not null);
+            classChanged |= Clamp(ref owned.Star, tables.ClassRoleStartb.Count);
+        }
+
+        if (classChanged)
+        {
+            MessageSave.SaveTableData.SaveTableClass();
+        }
+
+        bool knowledgeChanged = false;
+        foreach (KnowledgeSave owned in MessageSave.GetAllKnowledgeSave().Values)
+        {
+            knowledgeChanged |= Clamp(ref owned.Level, tables.KnowledgeLeveltb.Count);
+        }
+
+        if (knowledgeChanged)
+        {
+            MessageSave.SaveTableData.SaveTableKnowledge();
+        }
+    }
+
+    // Levels and stars index table rows 1..top; a value outside them is read as the nearest end.
+    private static bool Clamp(ref int value, int top)
+    {
+        int clamped = Math.Clamp(value, 1, Math.Max(1, top));
+        bool changed = clamped != value;
+        value = clamped;
+        return changed;
+    }
+
+    private static bool EmptySlots(int[]? slots, Func<int, bool> held)
+    {
+        bool emptied = false;
+        for (int slot = 0; slot < (slots?.Length ?? 0); slot++)
+        {
+            if (slots![slot] != 0 && !held(slots[slot]))
+            {
+                slots[slot] = 0;
+                emptied = true;
+            }
+        }
+
+        return emptied;
+    }
+
     /// <summary>Draws the first shop of a new player.</summary>
     public void GameInitShop() => Shopc.SaveAll(DrawShopOffers());
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using CityConquest.Platform;
+using CityConquest.Startup;
 
 namespace CityConquest.Progress;
 
@@ -16,7 +17,17 @@ internal static class SaveFiles
     // Damaged files that could not be moved aside; saving over them would lose their bytes.
     private static readonly HashSet<string> Blocked = [];
 
-    public static void ForgetBlocked() => Blocked.Clear();
+    /// <summary>What the player reads once a save fails; the log holds the reason for each file.</summary>
+    public const string CannotSaveText = "无法保存进度：数据文件夹不可写";
+
+    // The player is told once per start, not at every save that follows.
+    private static bool playerTold;
+
+    public static void ForgetBlocked()
+    {
+        Blocked.Clear();
+        playerTold = false;
+    }
 
     /// <summary>
     /// The map held by the file: null when there is no file (or no data folder to look in), an
@@ -81,6 +92,7 @@ internal static class SaveFiles
         if (Blocked.Contains(fileName))
         {
             Engine.Log.Error($"{fileName} not saved: the damaged file there could not be kept aside, and saving would overwrite it.");
+            TellPlayerOnce();
             return;
         }
 
@@ -92,7 +104,20 @@ internal static class SaveFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Engine.Log.Error($"Cannot save {fileName} in {Engine.DataFolder.Path}: {e.Message}; the progress stays in memory only.");
+            TellPlayerOnce();
         }
+    }
+
+    // Before the canvas exists only the log can tell; the next failure shows the message.
+    private static void TellPlayerOnce()
+    {
+        if (playerTold || GameData.GetInstance().cansp is not { } canvas)
+        {
+            return;
+        }
+
+        playerTold = true;
+        canvas.ShowMes(CannotSaveText);
     }
 
     private static string? FirstProblem<TKey, TRecord>(OrderedDictionary<TKey, TRecord?> map, Func<TKey, TRecord, string?> checkEntry)

@@ -35,6 +35,17 @@ internal static class UiBuild
         return obj;
     }
 
+    /// <summary>
+    /// A plain fill far larger than any window, drawn behind its parent's other children: canvas
+    /// elements are scaled to the screen, so only this reliably covers and blocks the whole window.
+    /// </summary>
+    public static UiImage Backdrop(GameObject parent, Color colour)
+    {
+        GameObject obj = Element("backdrop", parent, Centre, Vector2.Zero, new Vector2(6000f, 6000f));
+        obj.transform.SetAsFirstSibling();
+        return obj.AddComponent(new UiImage { color = colour });
+    }
+
     /// <summary>A rounded plain card.</summary>
     public static GameObject Card(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, float radius = SceneStyle.CardRadius, bool catchesPointer = true)
     {
@@ -56,7 +67,7 @@ internal static class UiBuild
         return obj.AddComponent(new UiText { text = text, fontSize = fontSize, color = colour ?? Color.white, Bold = true });
     }
 
-    public static UiImage Picture(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, bool catchesPointer = false)
+    public static UiImage Picture(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite = null, bool catchesPointer = false)
     {
         GameObject obj = Element(name, parent, anchor, offset, size);
         return obj.AddComponent(new UiImage { sprite = sprite, preserveAspect = true, raycastTarget = catchesPointer });
@@ -65,13 +76,24 @@ internal static class UiBuild
     /// <summary>A solid button with a caption; the click runs the given action.</summary>
     public static UiButton Button(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Color fill, Action onClick, float fontSize = SceneStyle.BodySize)
     {
-        GameObject obj = Element(name, parent, anchor, offset, size);
-        obj.AddComponent(new UiImage { color = fill, cornerRadius = SceneStyle.ButtonRadius });
-        UiButton button = obj.AddComponent<UiButton>();
-        button.onClick.AddListener(onClick);
-        Caption(obj, caption, fontSize);
+        UiButton button = Button(name, parent, anchor, offset, size, fill, onClick);
+        Caption(button.gameObject, caption, fontSize);
         return button;
     }
+
+    /// <summary>A solid button without a caption, for callers that fill it themselves.</summary>
+    public static UiButton Button(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color fill, Action onClick)
+    {
+        GameObject obj = Element(name, parent, anchor, offset, size);
+        Fill(obj, fill, SceneStyle.ButtonRadius, catchesPointer: true);
+        UiButton button = obj.AddComponent<UiButton>();
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>Gives an element a plain rounded fill.</summary>
+    public static UiImage Fill(GameObject obj, Color colour, float radius, bool catchesPointer) =>
+        obj.AddComponent(new UiImage { color = colour, cornerRadius = radius, raycastTarget = catchesPointer });
 
     /// <summary>A clipped viewport with a scrolled content grid inside it; returns the content.</summary>
     public static GameObject ScrollGrid(string name, GameObject parent, Vector2 offset, Vector2 viewSize, Vector2 cell, Vector2 spacing, out GameObject viewport)

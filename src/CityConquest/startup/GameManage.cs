@@ -72,17 +72,31 @@ public sealed class GameManage : Component
         MessageSave.SaveTableData.SaveAll();
     }
 
+    // A table that parses but lacks a row or an id the game asks for would fail somewhere in play;
+    // refuse to start instead, naming every problem.
+    private static void LoadCheckedTables()
+    {
+        JsonRead tables = JsonRead.GetInstance();
+        tables.LoadJson();
+        IReadOnlyList<DataProblem> problems = DataCheck.Check(tables, Engine.Resources);
+        if (problems.Count > 0)
+        {
+            throw new TableLoadException(problems);
+        }
+    }
+
     private void StartSequence()
     {
         CanvasUi mainCanvas = canvas ?? throw new InvalidOperationException("The scene did not set GameManage.canvas.");
         MapScripts map = mapsp ?? throw new InvalidOperationException("The scene did not set GameManage.mapsp.");
 
-        JsonRead.GetInstance().LoadJson();
+        LoadCheckedTables();
         MessageSave.LoadAllData();
         GameData.GetInstance().SetCanvassp(mainCanvas);
         PlayerData player = PlayerData.GetInstance();
         if (MessageSave.GetPlaySave() is not null)
         {
+            player.RepairSaves();
             mainCanvas.GameStart(false, 1);
             mainCanvas.OpenLevelInter();
             yinsisp?.ShowUnlessConsented();

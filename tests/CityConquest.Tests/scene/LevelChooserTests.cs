@@ -61,6 +61,7 @@ public sealed class LevelChooserTests
     {
         using var world = new SceneWorld();
         world.Start();
+        PlayerData.GetInstance().Playerc.UnlcokAd();
         world.Start();
         PlayerData.GetInstance().Playerc.SetMaxLevel(21);
         world.Scene.Canvas.GameStart(false, 1);

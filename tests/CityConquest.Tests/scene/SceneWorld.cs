@@ -14,13 +14,17 @@ namespace CityConquest.Tests.Scene;
 /// </summary>
 internal sealed class SceneWorld : IDisposable
 {
-    public SceneWorld(DateTime? now = null)
+    /// <param name="dataFolder">The data folder inside the temporary root (the root itself when null).</param>
+    public SceneWorld(DateTime? now = null, string? dataFolder = null)
     {
         Root = Directory.CreateTempSubdirectory("cityconquest-scene-").FullName;
+        DataPath = dataFolder is null ? Root : Path.Combine(Root, dataFolder);
         Clock = new FixedClock(now ?? new DateTime(2026, 1, 15, 12, 0, 0));
     }
 
     public string Root { get; }
+
+    public string DataPath { get; }
 
     public FixedClock Clock { get; }
 
@@ -30,8 +34,8 @@ internal sealed class SceneWorld : IDisposable
 
     public GameScene Scene { get; private set; } = null!;
 
-    /// <summary>Starts the game as a new process would, then runs one frame.</summary>
-    public GameScene Start(int width = 540, int height = 960)
+    /// <summary>Starts the game as a new process would, then runs one frame; resources default to the shipped assets.</summary>
+    public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null)
     {
         MessageSave.ClearAllData();
         SaveFiles.ForgetBlocked();
@@ -45,8 +49,8 @@ internal sealed class SceneWorld : IDisposable
                 Log = Log,
                 Clock = Clock,
                 Random = new SeededRandom(7),
-                DataFolder = new DataFolder(Root),
-                Resources = FileResourceLoader.NextToProgram(),
+                DataFolder = new DataFolder(DataPath),
+                Resources = resources ?? FileResourceLoader.NextToProgram(),
                 Settings = new MemoryKeyValueStore(),
             },
             width,

@@ -17,7 +17,7 @@ public static class AdTestPanel
         GameObject panel = PanelParts.Card("adtest", canvasObj, new Vector2(900f, 1180f));
         AdTest test = panel.AddComponent(new AdTest { outputgo = MessageTemplate() });
         adclose close = panel.AddComponent<adclose>();
-        PanelParts.Label("title", panel, PanelParts.Top, new Vector2(0f, -80f), new Vector2(700f, 100f), "广告测试", PanelParts.TitleSize, bold: true);
+        UiBuild.Label("title", panel, UiBuild.Top, new Vector2(0f, -80f), new Vector2(700f, 100f), "广告测试", PanelParts.TitleSize, bold: true);
 
         (string Caption, Action Run)[] rows =
         [
@@ -31,10 +31,10 @@ public static class AdTestPanel
         for (int i = 0; i < rows.Length; i++)
         {
             Color fill = i == 0 ? PanelParts.Accent : PanelParts.Quiet;
-            PanelParts.Button("row" + i, panel, PanelParts.Top, new Vector2(0f, -230f - (i * 130f)), new Vector2(640f, 104f), rows[i].Caption, fill, rows[i].Run);
+            UiBuild.Button("row" + i, panel, UiBuild.Top, new Vector2(0f, -230f - (i * 130f)), new Vector2(640f, 104f), rows[i].Caption, fill, rows[i].Run);
         }
 
-        PanelParts.Button("adclose", panel, PanelParts.Bottom, new Vector2(0f, 90f), new Vector2(320f, 96f), "关闭", PanelParts.Quiet, close.Close);
+        UiBuild.Button("adclose", panel, UiBuild.Bottom, new Vector2(0f, 90f), new Vector2(320f, 96f), "关闭", PanelParts.Quiet, close.Close);
         panel.SetActive(false);
         return test;
     }
@@ -44,8 +44,8 @@ public static class AdTestPanel
     {
         RectTransform box = root.AddComponent<RectTransform>();
         box.sizeDelta = new Vector2(600f, 90f);
-        root.AddComponent(new UiImage { color = PanelParts.CardFill, cornerRadius = 24f, raycastTarget = false });
-        PanelParts.Stretch("Text", root).AddComponent(new UiText { fontSize = PanelParts.SmallSize, color = PanelParts.Gold, Bold = true });
+        root.AddComponent(new UiImage { color = SceneStyle.Card, cornerRadius = 24f, raycastTarget = false });
+        UiBuild.Stretch("Text", root).AddComponent(new UiText { fontSize = PanelParts.SmallSize, color = PanelParts.Gold, Bold = true });
         Engine.Destroy(root, MessageSeconds);
     });
 }

@@ -16,13 +16,13 @@ public static class AdVideoPanel
     /// <summary>The overlay, hidden; build it last under the canvas so that it covers every panel.</summary>
     public static AdVideoScreen BuildOverlay(GameObject canvasObj)
     {
-        GameObject overlay = PanelParts.Stretch("advideo", canvasObj);
-        overlay.AddComponent(new UiImage { color = PanelParts.Shade });
+        GameObject overlay = UiBuild.Stretch("advideo", canvasObj);
+        UiBuild.Backdrop(overlay, PanelParts.Shade);
         AdVideoScreen screen = overlay.AddComponent<AdVideoScreen>();
-        PanelParts.Label("title", overlay, PanelParts.Top, new Vector2(0f, -200f), new Vector2(900f, 100f), Title, PanelParts.TitleSize, bold: true);
+        UiBuild.Label("title", overlay, UiBuild.Top, new Vector2(0f, -200f), new Vector2(900f, 100f), Title, PanelParts.TitleSize, bold: true);
         PanelParts.Card("picture", overlay, new Vector2(900f, 520f), PanelParts.Inner);
-        screen.countdowntext = PanelParts.Label("countdown", overlay, PanelParts.Centre, new Vector2(0f, -360f), new Vector2(900f, 90f), "", PanelParts.HeadingSize, PanelParts.Gold, bold: true);
-        PanelParts.Button("close", overlay, PanelParts.Top, new Vector2(380f, -90f), new Vector2(220f, 96f), CloseCaption, PanelParts.Quiet, screen.Close);
+        screen.countdowntext = UiBuild.Label("countdown", overlay, UiBuild.Centre, new Vector2(0f, -360f), new Vector2(900f, 90f), "", PanelParts.HeadingSize, PanelParts.Gold, bold: true);
+        UiBuild.Button("close", overlay, UiBuild.Top, new Vector2(380f, -90f), new Vector2(220f, 96f), CloseCaption, PanelParts.Quiet, screen.Close);
         overlay.SetActive(false);
         return screen;
     }

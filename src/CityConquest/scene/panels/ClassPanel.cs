@@ -2,6 +2,7 @@ using System.Numerics;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using static CityConquest.Scene.Panels.HeroPanelParts;
+using static CityConquest.Scene.UiBuild;
 
 namespace CityConquest.Scene.Panels;
 
@@ -98,7 +99,7 @@ internal static class ClassPanel
     /// <summary>A page of the card; its background is "clickrang", so a tap beside the entries closes an open overlay.</summary>
     private static GameObject Page(GameObject panel, string name)
     {
-        GameObject page = Card(name, panel, Centre, Vector2.Zero, PanelSize, CardFill);
+        GameObject page = Plate(name, panel, Centre, Vector2.Zero, PanelSize, CardFill);
         GameObject background = Stretch(PanelEntry.CloseBackgroundName, page);
         Fill(background, Color.clear, CardRadius, catchesPointer: true);
         return page;

@@ -13,15 +13,12 @@ namespace CityConquest.Scene;
 /// </summary>
 public static class ColumnTemplates
 {
-    /// <summary>Camp colours, index camp − 1: player blue, red, amber, violet, neutral grey.</summary>
-    public static readonly string[] CampHex = ["#2F7DF6", "#E5484D", "#F5A524", "#8E4EC6", "#9AA0A6"];
-
     private const float LabelHeight = 1.1f;
     private static readonly Color HeadColour = Color.FromHex("#F7E3CF");
 
     /// <summary>The five figure materials, one per camp.</summary>
     public static Material[] CampMaterials() =>
-        [.. CampHex.Select((hex, i) => new Material("soldier" + (i + 1), Color.FromHex(hex)))];
+        [.. SceneStyle.CampHex.Select((hex, i) => new Material("soldier" + (i + 1), Color.FromHex(hex)))];
 
     /// <summary>Puts both templates where SkillScript finds them.</summary>
     public static void Register(IDictionary<string, Template> templates, Material[]? campMaterials = null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using static CityConquest.Scene.Panels.HeroPanelParts;
+using static CityConquest.Scene.UiBuild;
 
 namespace CityConquest.Scene.Panels;
 
@@ -94,7 +95,7 @@ internal static class HeroEntries
     /// <summary>The action overlay with its two buttons, hidden until the entry is tapped.</summary>
     private static GameObject Actions(GameObject content, Action firstAction, Action secondAction, out GameObject first, out GameObject second)
     {
-        GameObject overlay = Card("clickinter", content, Bottom, new Vector2(0f, 78f), new Vector2(EntrySize.X - 8f, 150f), Overlay, EntryRadius);
+        GameObject overlay = Plate("clickinter", content, Bottom, new Vector2(0f, 78f), new Vector2(EntrySize.X - 8f, 150f), Overlay, EntryRadius);
         first = Button("actionbt1", overlay, Centre, new Vector2(0f, 36f), ActionSize, Accent, firstAction).gameObject;
         second = Button("actionbt2", overlay, Centre, new Vector2(0f, -36f), ActionSize, Second, secondAction).gameObject;
         overlay.SetActive(false);

@@ -1,27 +1,24 @@
 using System.Numerics;
 using CityConquest.Menus;
 using CityConquest.Platform;
+using static CityConquest.Scene.UiBuild;
 
 namespace CityConquest.Scene.Panels;
 
-/// <summary>The shapes, colours and type sizes the class and knowledge panels are made of.</summary>
+/// <summary>The plates, colours and type sizes the class and knowledge panels add to the shared builders.</summary>
 internal static class HeroPanelParts
 {
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 Top = new(0.5f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
-
-    public static readonly Color CardFill = new(0.11f, 0.14f, 0.20f, 0.92f);
+    public static readonly Color CardFill = SceneStyle.Card;
     public static readonly Color EntryFill = Color.FromHex("#33405A");
     public static readonly Color Overlay = new(0.06f, 0.08f, 0.12f, 0.86f);
     public static readonly Color LockShade = new(0.05f, 0.07f, 0.10f, 0.78f);
     public static readonly Color Shade = new(0.02f, 0.03f, 0.06f, 0.6f);
-    public static readonly Color Accent = Color.FromHex("#2F7DF6");
+    public static readonly Color Accent = SceneStyle.Accent;
     public static readonly Color Second = Color.FromHex("#12A594");
     public static readonly Color Muted = Color.FromHex("#4A5568");
-    public static readonly Color Gold = Color.FromHex("#F5C542");
-    public static readonly Color Text = Color.FromHex("#F2F5F9");
-    public static readonly Color SoftText = Color.FromHex("#AEB9C8");
+    public static readonly Color Gold = SceneStyle.Gold;
+    public static readonly Color Text = SceneStyle.Text;
+    public static readonly Color SoftText = SceneStyle.SoftText;
     public static readonly Color Row = Color.FromHex("#A9B4C6");
 
     // Canvas units: the canvas scale brings them to about half a pixel each in a 540 x 960 window.
@@ -34,75 +31,11 @@ internal static class HeroPanelParts
     public const float EntryRadius = 24f;
     public const float ButtonRadius = 22f;
 
-    /// <summary>An element whose pivot sits at an anchor point of its parent, moved by the offset.</summary>
-    public static GameObject Element(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = new GameObject(name, parent.transform);
-        RectTransform box = obj.AddComponent<RectTransform>();
-        box.anchorMin = anchor;
-        box.anchorMax = anchor;
-        box.pivot = pivot ?? Centre;
-        box.sizeDelta = size;
-        box.anchoredPosition = offset;
-        return obj;
-    }
-
-    /// <summary>An element covering its parent's rectangle.</summary>
-    public static GameObject Stretch(string name, GameObject parent)
-    {
-        var obj = new GameObject(name, parent.transform);
-        RectTransform box = obj.AddComponent<RectTransform>();
-        box.anchorMin = Vector2.Zero;
-        box.anchorMax = Vector2.One;
-        box.sizeDelta = Vector2.Zero;
-        box.anchoredPosition = Vector2.Zero;
-        return obj;
-    }
-
-    public static UiImage Fill(GameObject obj, Color colour, float radius, bool catchesPointer) =>
-        obj.AddComponent(new UiImage { color = colour, cornerRadius = radius, raycastTarget = catchesPointer });
-
-    public static GameObject Card(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, float radius = CardRadius, bool catchesPointer = false)
+    public static GameObject Plate(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, float radius = CardRadius, bool catchesPointer = false)
     {
         GameObject card = Element(name, parent, anchor, offset, size);
         Fill(card, colour, radius, catchesPointer);
         return card;
-    }
-
-    public static UiText Label(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string text, float fontSize, Color? colour = null, bool bold = false, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        GameObject obj = Element(name, parent, anchor, offset, size);
-        return obj.AddComponent(new UiText { text = text, fontSize = fontSize, color = colour ?? Text, Bold = bold, alignment = alignment });
-    }
-
-    public static UiImage Picture(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite = null)
-    {
-        GameObject obj = Element(name, parent, anchor, offset, size);
-        return obj.AddComponent(new UiImage { sprite = sprite, preserveAspect = true, raycastTarget = false });
-    }
-
-    /// <summary>A solid button; its caption is a child named "Text".</summary>
-    public static UiButton Button(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Color fill, Action onClick, float fontSize = BodySize)
-    {
-        UiButton button = Button(name, parent, anchor, offset, size, fill, onClick);
-        Caption(button.gameObject, caption, fontSize);
-        return button;
-    }
-
-    /// <summary>A solid button without a caption, for callers that fill it themselves.</summary>
-    public static UiButton Button(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color fill, Action onClick)
-    {
-        GameObject obj = Element(name, parent, anchor, offset, size);
-        Fill(obj, fill, ButtonRadius, catchesPointer: true);
-        UiButton button = obj.AddComponent<UiButton>();
-        button.onClick.AddListener(onClick);
-        return button;
-    }
-
-    public static UiText Caption(GameObject parent, string text, float fontSize, Color? colour = null)
-    {
-        GameObject obj = Stretch("Text", parent);
-        return obj.AddComponent(new UiText { text = text, fontSize = fontSize, color = colour ?? Color.white, Bold = true });
     }
 
     /// <summary>
@@ -154,7 +87,7 @@ internal static class HeroPanelParts
     /// <summary>The close control: holding the pointer on it removes the panel.</summary>
     public static void CloseControl(GameObject card)
     {
-        GameObject close = Card(DetailPanel.CloseControlName, card, new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(96f, 96f), Muted, 48f, catchesPointer: true);
+        GameObject close = Plate(DetailPanel.CloseControlName, card, new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(96f, 96f), Muted, 48f, catchesPointer: true);
         Caption(close, "×", HeadingSize);
     }
 }

@@ -23,25 +23,25 @@ public static class PrivacyPanel
     /// <summary>Builds the panel, hidden, under the canvas; the scene shows it at a later start while consent is missing.</summary>
     public static YinsiScript Build(GameObject canvasObj, CanvasUi canvas, MapScripts map)
     {
-        GameObject panel = PanelParts.Stretch("yinsiinter", canvasObj);
-        panel.AddComponent(new UiImage { color = PanelParts.Shade });
+        GameObject panel = UiBuild.Stretch("yinsiinter", canvasObj);
+        UiBuild.Backdrop(panel, PanelParts.Shade);
         YinsiScript privacy = panel.AddComponent(new YinsiScript { mapsp = map });
         GameObject card = PanelParts.Card("card", panel, new Vector2(940f, 1500f));
-        PanelParts.Label("title", card, PanelParts.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), Title, PanelParts.TitleSize, bold: true);
+        UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), Title, PanelParts.TitleSize, bold: true);
 
-        GameObject view = PanelParts.Element("textview", card, PanelParts.Centre, new Vector2(0f, 40f), new Vector2(820f, 1040f));
+        GameObject view = UiBuild.Element("textview", card, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(820f, 1040f));
         view.AddComponent(new UiImage { color = PanelParts.Inner, cornerRadius = 20f });
         view.AddComponent<RectMask>();
-        GameObject content = PanelParts.Element("text", view, PanelParts.Top, new Vector2(0f, -900f), new Vector2(780f, 1800f));
+        GameObject content = UiBuild.Element("text", view, UiBuild.Top, new Vector2(0f, -900f), new Vector2(780f, 1800f));
         content.AddComponent(new UiText { text = Notice, fontSize = PanelParts.BodySize, color = PanelParts.Text, alignment = TextAnchor.UpperLeft });
         card.AddComponent(new YinseMove { moverangeinter = view, uselist = content });
 
-        PanelParts.Button("decline", card, PanelParts.Bottom, new Vector2(-220f, 100f), new Vector2(360f, 110f), DeclineCaption, PanelParts.Quiet, () =>
+        UiBuild.Button("decline", card, UiBuild.Bottom, new Vector2(-220f, 100f), new Vector2(360f, 110f), DeclineCaption, PanelParts.Quiet, () =>
         {
             canvas.Playbtn("touch");
             privacy.YinseSet(false);
         });
-        PanelParts.Button("accept", card, PanelParts.Bottom, new Vector2(220f, 100f), new Vector2(360f, 110f), AcceptCaption, PanelParts.Accent, () =>
+        UiBuild.Button("accept", card, UiBuild.Bottom, new Vector2(220f, 100f), new Vector2(360f, 110f), AcceptCaption, PanelParts.Accent, () =>
         {
             canvas.Playbtn("touch");
             privacy.YinseSet(true);

@@ -17,31 +17,31 @@ public static class SettingPanel
     {
         GameObject panel = PanelParts.Card("settinginter", canvasObj, new Vector2(940f, 1200f));
         Setting setting = panel.AddComponent<Setting>();
-        PanelParts.Label("title", panel, PanelParts.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), "设置", PanelParts.TitleSize, bold: true);
-        PanelParts.Label("difficulty", panel, PanelParts.Top, new Vector2(0f, -200f), new Vector2(700f, 70f), "难度", PanelParts.HeadingSize, PanelParts.SoftText);
+        UiBuild.Label("title", panel, UiBuild.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), "设置", PanelParts.TitleSize, bold: true);
+        UiBuild.Label("difficulty", panel, UiBuild.Top, new Vector2(0f, -200f), new Vector2(700f, 70f), "难度", PanelParts.HeadingSize, PanelParts.SoftText);
 
         for (int d = 1; d <= Setting.Difficulties; d++)
         {
             int difficulty = d;
-            UiButton button = PanelParts.Button("dif" + d, panel, PanelParts.Top, new Vector2((d - 2) * 280f, -320f), new Vector2(240f, 110f), DifficultyNames[d - 1], PanelParts.Quiet, () =>
+            UiButton button = UiBuild.Button("dif" + d, panel, UiBuild.Top, new Vector2((d - 2) * 280f, -320f), new Vector2(240f, 110f), DifficultyNames[d - 1], PanelParts.Quiet, () =>
             {
                 canvas.Playbtn("touch");
                 setting.ChooseDif(difficulty);
             });
-            GameObject marker = PanelParts.Element("marker", button.gameObject, PanelParts.Bottom, new Vector2(0f, 12f), new Vector2(160f, 10f));
+            GameObject marker = UiBuild.Element("marker", button.gameObject, UiBuild.Bottom, new Vector2(0f, 12f), new Vector2(160f, 10f));
             marker.AddComponent(new UiImage { color = PanelParts.Gold, cornerRadius = 5f, raycastTarget = false });
             setting.DeffictInter[d - 1] = marker;
         }
 
         SoundSwitch? soundSwitch = null;
-        UiButton sound = PanelParts.Button("sound", panel, PanelParts.Top, new Vector2(0f, -520f), new Vector2(520f, 110f), SoundSwitch.OffText, PanelParts.Accent, () =>
+        UiButton sound = UiBuild.Button("sound", panel, UiBuild.Top, new Vector2(0f, -520f), new Vector2(520f, 110f), SoundSwitch.OffText, PanelParts.Accent, () =>
         {
             soundSwitch!.Toggle();
             canvas.Playbtn("touch");
         });
         soundSwitch = sound.gameObject.AddComponent(new SoundSwitch { audiosp = audio, label = sound.gameObject.GetComponentInChildren<UiText>() });
 
-        PanelParts.Button("privacy", panel, PanelParts.Top, new Vector2(0f, -680f), new Vector2(520f, 110f), PrivacyCaption, PanelParts.Quiet, () =>
+        UiBuild.Button("privacy", panel, UiBuild.Top, new Vector2(0f, -680f), new Vector2(520f, 110f), PrivacyCaption, PanelParts.Quiet, () =>
         {
             canvas.Playbtn("touch");
             privacyPanel.SetActive(true);

@@ -1,0 +1,62 @@
+using CityConquest.Platform.Headless;
+using CityConquest.Scene;
+
+namespace CityConquest.Simulation;
+
+/// <summary>
+/// A data folder holding the saves a first run of the game writes: the default class 99 and the
+/// first class with their starting knowledge, one team slot filled, difficulty 1, consent not
+/// given. Every simulated battle plays from a copy, so no battle sees another's rewards and the
+/// user's own saves are never touched.
+/// </summary>
+public sealed class FirstRunSave : IDisposable
+{
+    private FirstRunSave(string root)
+    {
+        Root = root;
+        Pristine = Path.Combine(root, "first-run");
+    }
+
+    /// <summary>The temporary folder of the whole run; removed on disposal.</summary>
+    public string Root { get; }
+
+    private string Pristine { get; }
+
+    private int copies;
+
+    /// <summary>Runs the game's first start headless in a new temporary folder and keeps the saves it wrote.</summary>
+    public static FirstRunSave Create()
+    {
+        var save = new FirstRunSave(Directory.CreateTempSubdirectory("cityconquest-sim-").FullName);
+        FreshProcess.Reset();
+        var host = new HeadlessHost(HeadlessHost.TestServices(save.Pristine));
+        // The first start saves the new player and goes straight into level 1, which is left unplayed.
+        GameScene.Build(host.World);
+        FreshProcess.Reset();
+        return save;
+    }
+
+    /// <summary>A new folder holding a copy of the first-run saves.</summary>
+    public string NewCopy()
+    {
+        string copy = Path.Combine(Root, "battle-" + copies++);
+        Directory.CreateDirectory(copy);
+        foreach (string file in Directory.GetFiles(Pristine, "*.json"))
+        {
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
+
+        return copy;
+    }
+
+    /// <summary>Removes a copy once its battle is over.</summary>
+    public static void Discard(string copy) => Directory.Delete(copy, recursive: true);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Root))
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using CityConquest.GameDriver;
+using CityConquest.Platform.Headless;
+using CityConquest.Scene;
+
+// Usage: CityConquest.GameDriver <data folder> <seed> <steps>
+// Starts the game on the headless host over the data folder and plays it with the seeded monkey.
+// After the start and after every step it prints "<step> <digest of each save file>" and flushes,
+// so a test that kills it knows the last state it reached.
+if (args.Length != 3 || !int.TryParse(args[1], out int seed) || !int.TryParse(args[2], out int steps))
+{
+    Console.Error.WriteLine("usage: CityConquest.GameDriver <data folder> <seed> <steps>");
+    return 2;
+}
+
+string folder = args[0];
+var host = new HeadlessHost(HeadlessHost.TestServices(folder, seed));
+GameScene.Build(host.World);
+host.RunFrames();
+var monkey = new SceneMonkey(host, seed) { AvoidConsent = true };
+using var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+output.WriteLine($"0 {string.Join(' ', SaveSnapshot.Take(folder))}");
+for (int step = 1; step <= steps; step++)
+{
+    monkey.Step();
+    output.WriteLine($"{step} {string.Join(' ', SaveSnapshot.Take(folder))}");
+}
+
+return 0;
