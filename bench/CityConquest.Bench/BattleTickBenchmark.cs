@@ -14,19 +14,10 @@ public class BattleTickBenchmark
     private const int InFlightTicks = 50;
     private const int FightTicks = 300;
 
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "cityconquest-bench-" + Environment.ProcessId);
     private HeavyBattle? battle;
 
     [IterationSetup]
-    public void StartBattle()
-    {
-        if (Directory.Exists(dataFolder))
-        {
-            Directory.Delete(dataFolder, recursive: true);
-        }
-
-        battle = HeavyBattle.Start(dataFolder);
-    }
+    public void StartBattle() => battle = HeavyBattle.Start(BenchFolder.Fresh("tick"));
 
     [Benchmark(OperationsPerInvoke = InFlightTicks)]
     public void ColumnsInFlight() => battle!.Ticks(InFlightTicks);

@@ -7,6 +7,7 @@ using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
 using CityConquest.Scene;
+using CityConquest.Simulation;
 using CityConquest.Startup;
 using CityConquest.Tables;
 
@@ -33,6 +34,7 @@ internal sealed class HeavyBattle
 
     public BattleScript Battle => Map.battletr!.gameObject.GetComponent<BattleScript>()!;
 
+    /// <summary>The battle in a small scene: a camera, an empty canvas and the map, so that the figures are the battle's alone.</summary>
     public static HeavyBattle Start(string dataFolder)
     {
         var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed: 7));
@@ -68,31 +70,36 @@ internal sealed class HeavyBattle
         map.arraylist = arrows;
         map.canvassp = canvas;
 
-        int level = JsonRead.GetInstance().Leveltb.Values.Where(l => l.Id < 10000).MaxBy(l => l.Posx?.Length ?? 0)!.Id;
-        map.initMap(level, 1);
+        return Begin(host, map);
+    }
+
+    /// <summary>
+    /// The battle in the game's own scene, as a fresh first start builds it (every panel of the
+    /// canvas included); the first run's level 1 is torn down and the heavy level built in its place.
+    /// </summary>
+    public static HeavyBattle StartInGameScene(string dataFolder)
+    {
+        FreshProcess.Reset();
+        var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed: 7));
+        GameScene scene = GameScene.Build(host.World);
         host.RunFrames(1, 0f);
-        var battle = new HeavyBattle(host, map);
-        battle.SendEveryGeneral();
-        return battle;
+        host.World.Destroy(scene.Map.battletr?.gameObject);
+        host.RunFrames(1, 0f);
+        return Begin(host, scene.Map);
     }
 
     public void Ticks(int count) => Host.RunFrames(count, FrameSeconds);
 
-    private void SendEveryGeneral()
-    {
-        BattleUseMes[] cities = [.. Battle.classlist.Values];
-        foreach (BattleUseMes city in cities)
-        {
-            BattleUseMes target = cities.Where(c => c.attrsp.camp != city.attrsp.camp)
-                .MaxBy(c => Vector3.Distance(c.transform.position, city.transform.position))!;
-            for (int slot = 0; slot < city.solcanout.Count; slot++)
-            {
-                city.skillsp.TakeBullet(target.skillsp.unitid, slot, false);
-                city.solcanout[slot] = false;
-            }
+    /// <summary>Stops the battle clock; frames still run every component, the battle's included.</summary>
+    public void Pause() => GameData.GetInstance().SetGameStop(true);
 
-            city.canout = false;
-        }
+    private static HeavyBattle Begin(HeadlessHost host, MapScripts map)
+    {
+        map.initMap(HeavyBattleLoad.HeaviestLevel(), 1);
+        host.RunFrames(1, 0f);
+        var battle = new HeavyBattle(host, map);
+        HeavyBattleLoad.SendEveryReadyGeneral(battle.Battle);
+        return battle;
     }
 
     /// <summary>The city as the scene's template wires it: model, labels, tower, highlight, four slot markers.</summary>

@@ -39,8 +39,22 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
         var field = new FieldRenderer(text);
         var ui = new InterfaceRenderer(text, textures);
         bool capturing = options.Frames is not null;
+        FrameLog? frameLog = options.FrameLogFile is { } logFile ? new FrameLog(logFile) : null;
+        try
+        {
+            return RunFrames(field, ui, capturing, frameLog);
+        }
+        finally
+        {
+            frameLog?.Write();
+        }
+    }
+
+    private int RunFrames(FieldRenderer field, InterfaceRenderer ui, bool capturing, FrameLog? frameLog)
+    {
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            frameLog?.BeginFrame();
             ApplyFrameRate(capturing);
             FeedInput();
             // A captured run steps fixed frames so that its picture is the same on every machine.
@@ -58,6 +72,7 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
             }
 
             Raylib.EndDrawing();
+            frameLog?.EndFrame();
             if (last)
             {
                 return saved ? 0 : 1;

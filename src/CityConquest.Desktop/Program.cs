@@ -3,6 +3,7 @@ using CityConquest.Desktop.Launch;
 using CityConquest.Platform;
 using CityConquest.Scene;
 using CityConquest.Services;
+using CityConquest.Simulation;
 using CityConquest.Tables;
 
 var commandLine = new LaunchCommandLine();
@@ -40,7 +41,11 @@ world.Screen.SetSize(options.Window.Width, options.Window.Height);
 try
 {
     // The start sequence runs here, before any window opens: without its tables there is no game to show.
-    GameScene.Build(world, options.Developer);
+    GameScene scene = GameScene.Build(world, options.Developer);
+    if (options.HeavyBattle)
+    {
+        HeavyBattleLoad.Begin(scene.Map);
+    }
 }
 catch (TableLoadException e)
 {

@@ -60,6 +60,17 @@ public sealed class LaunchCommandLine
         Description = "Developer mode: a small panel with the developer operations (full knowledge, all classes, empty saves).",
     };
 
+    private readonly Option<FileInfo?> frameLog = new("--frame-log")
+    {
+        Description = "Text file for the time to the first frame, every frame's time in milliseconds and the peak memory, written at exit.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<bool> heavyBattle = new("--heavy-battle")
+    {
+        Description = "Measuring: play the largest level with every city sending every ready general, instead of the menus.",
+    };
+
     private readonly Option<LevelSelection?> simulate = new("--simulate")
     {
         Description = "Play these levels headless, the player's camp by the autoplayer, and print one JSON line per battle (for example 1, 1-40, 10001, 1-3,10001).",
@@ -129,7 +140,7 @@ public sealed class LaunchCommandLine
         });
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, trace, dev, simulate, games, difficulty, maxSeconds,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds,
         };
         Root.Validators.Add(result =>
         {
@@ -155,6 +166,8 @@ public sealed class LaunchCommandLine
         CheckData = parsed.GetValue(checkData),
         TraceFile = parsed.GetValue(trace)?.FullName,
         Developer = parsed.GetValue(dev),
+        FrameLogFile = parsed.GetValue(frameLog)?.FullName,
+        HeavyBattle = parsed.GetValue(heavyBattle),
         Simulation = parsed.GetValue(simulate) is { } levels
             ? new SimulationRequest
             {

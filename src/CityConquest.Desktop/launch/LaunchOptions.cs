@@ -28,6 +28,12 @@ public sealed record LaunchOptions
     /// <summary>Shows the developer operations.</summary>
     public bool Developer { get; init; }
 
+    /// <summary>Where to write frame times, the time to the first frame and the peak memory when the window closes.</summary>
+    public string? FrameLogFile { get; init; }
+
+    /// <summary>Plays the reference heavy battle instead of the menus, for measuring.</summary>
+    public bool HeavyBattle { get; init; }
+
     /// <summary>Headless battles to play and report instead of opening the window; null to play.</summary>
     public SimulationRequest? Simulation { get; init; }
 }

@@ -22,6 +22,7 @@ internal sealed class FieldRenderer(TextPainter text)
         Raylib.BeginMode3D(RaylibSpace.ToRaylib(camera));
         Rlgl.DisableBackfaceCulling();
         translucent.Clear();
+        float pixelsPerUnit = world.Screen.height / (2f * camera.orthographicSize);
         foreach (Platform.GameObject obj in world.Objects)
         {
             if (obj.IsDestroyed || !obj.activeInHierarchy || obj.GetComponent<Platform.MeshRenderer>() is not { enabled: true } renderer)
@@ -35,14 +36,14 @@ internal sealed class FieldRenderer(TextPainter text)
                 continue;
             }
 
-            DrawRenderer(renderer);
+            DrawRenderer(renderer, pixelsPerUnit);
         }
 
         // Translucent shapes last and farthest first, so that what lies behind them shows through.
         translucent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         foreach ((Platform.MeshRenderer renderer, _) in translucent)
         {
-            DrawRenderer(renderer);
+            DrawRenderer(renderer, pixelsPerUnit);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -51,10 +52,10 @@ internal sealed class FieldRenderer(TextPainter text)
         DrawLabels(world, camera);
     }
 
-    private static void DrawRenderer(Platform.MeshRenderer renderer)
+    private static void DrawRenderer(Platform.MeshRenderer renderer, float pixelsPerUnit)
     {
-        UnitMesh mesh = UnitMesh.For(renderer.shape);
         Matrix4x4 world = renderer.transform.WorldMatrix;
+        UnitMesh mesh = UnitMesh.For(renderer.shape, LargestAxis(world) * pixelsPerUnit < UnitMesh.SmallOnScreen);
         Platform.Material material = renderer.material;
         if (renderer.Wire)
         {
@@ -79,6 +80,11 @@ internal sealed class FieldRenderer(TextPainter text)
 
         Rlgl.End();
     }
+
+    /// <summary>The longest of the three axes the world matrix makes of the unit shape.</summary>
+    private static float LargestAxis(Matrix4x4 world) => MathF.Max(
+        new Vector3(world.M11, world.M12, world.M13).Length(),
+        MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
 
     private static void DrawEdges(UnitMesh mesh, Matrix4x4 world, Color colour)
     {

@@ -14,19 +14,28 @@ internal sealed class UnitMesh(Vector3[] corners, Vector3[] normals, (Vector3 Fr
 
     public (Vector3 From, Vector3 To)[] Edges { get; } = edges;
 
-    public static UnitMesh For(Platform.Shape shape) => shape switch
+    /// <summary>
+    /// Below this size on screen, in pixels, round shapes are drawn with few faces: a figure's head is
+    /// a few pixels across, and hundreds of them at full detail cost more than the rest of the frame.
+    /// </summary>
+    public const float SmallOnScreen = 24f;
+
+    public static UnitMesh For(Platform.Shape shape, bool small = false) => shape switch
     {
         Platform.Shape.Cube => Cube,
-        Platform.Shape.Cylinder => Cylinder,
-        Platform.Shape.Sphere => Sphere,
+        Platform.Shape.Cylinder => small ? SmallCylinder : Cylinder,
+        Platform.Shape.Sphere => small ? SmallSphere : Sphere,
         _ => Plane,
     };
 
     private const int RoundSegments = 32;
+    private const int SmallRoundSegments = 10;
 
     private static readonly UnitMesh Cube = BuildCube();
-    private static readonly UnitMesh Cylinder = BuildCylinder();
-    private static readonly UnitMesh Sphere = BuildSphere();
+    private static readonly UnitMesh Cylinder = BuildCylinder(RoundSegments);
+    private static readonly UnitMesh SmallCylinder = BuildCylinder(SmallRoundSegments);
+    private static readonly UnitMesh Sphere = BuildSphere(16, RoundSegments);
+    private static readonly UnitMesh SmallSphere = BuildSphere(6, SmallRoundSegments);
     private static readonly UnitMesh Plane = BuildPlane();
 
     private static UnitMesh BuildCube()
@@ -60,14 +69,14 @@ internal sealed class UnitMesh(Vector3[] corners, Vector3[] normals, (Vector3 Fr
         _ => new Vector3(a, b, along),
     };
 
-    private static UnitMesh BuildCylinder()
+    private static UnitMesh BuildCylinder(int segments)
     {
         var builder = new Builder();
         var edges = new List<(Vector3, Vector3)>();
         Vector3 top = new(0f, 0.5f, 0f);
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < segments; i++)
         {
-            Vector3 a = Rim(i), b = Rim(i + 1);
+            Vector3 a = Rim(i, segments), b = Rim(i + 1, segments);
             Vector3 down = new(0f, -1f, 0f);
             builder.SideQuad(a + down, b + down, b, a, Vector3.Normalize(a with { Y = 0f }), Vector3.Normalize(b with { Y = 0f }));
             builder.Flat(top, b, a, Vector3.UnitY);
@@ -78,20 +87,19 @@ internal sealed class UnitMesh(Vector3[] corners, Vector3[] normals, (Vector3 Fr
 
         return builder.Build(edges);
 
-        static Vector3 Rim(int i)
+        static Vector3 Rim(int i, int segments)
         {
-            float angle = i * MathF.Tau / RoundSegments;
+            float angle = i * MathF.Tau / segments;
             return new Vector3(0.5f * MathF.Cos(angle), 0.5f, 0.5f * MathF.Sin(angle));
         }
     }
 
-    private static UnitMesh BuildSphere()
+    private static UnitMesh BuildSphere(int rings, int segments)
     {
-        const int rings = 16;
         var builder = new Builder();
         for (int ring = 0; ring < rings; ring++)
         {
-            for (int i = 0; i < RoundSegments; i++)
+            for (int i = 0; i < segments; i++)
             {
                 Vector3 a = Point(ring, i), b = Point(ring, i + 1), c = Point(ring + 1, i + 1), d = Point(ring + 1, i);
                 builder.Smooth(a, b, c);
@@ -100,9 +108,9 @@ internal sealed class UnitMesh(Vector3[] corners, Vector3[] normals, (Vector3 Fr
         }
 
         var edges = new List<(Vector3, Vector3)>();
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < segments; i++)
         {
-            float from = i * MathF.Tau / RoundSegments, to = (i + 1) * MathF.Tau / RoundSegments;
+            float from = i * MathF.Tau / segments, to = (i + 1) * MathF.Tau / segments;
             edges.Add((Circle(from, 0), Circle(to, 0)));
             edges.Add((Circle(from, 1), Circle(to, 1)));
             edges.Add((Circle(from, 2), Circle(to, 2)));
@@ -110,10 +118,10 @@ internal sealed class UnitMesh(Vector3[] corners, Vector3[] normals, (Vector3 Fr
 
         return builder.Build(edges);
 
-        static Vector3 Point(int ring, int i)
+        Vector3 Point(int ring, int i)
         {
             float polar = ring * MathF.PI / rings;
-            float around = i * MathF.Tau / RoundSegments;
+            float around = i * MathF.Tau / segments;
             return 0.5f * new Vector3(MathF.Sin(polar) * MathF.Cos(around), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(around));
         }
 

@@ -10,6 +10,9 @@ public sealed partial class BattleScript
 
     private static readonly Color AwaySlot = Color.black;
 
+    // The tick's snapshot of unit ids, kept so that a tick allocates nothing of its own.
+    private readonly List<int> tickUnits = [];
+
     protected internal override void Update()
     {
         if (GameData.GetInstance().gameisstop)
@@ -59,7 +62,9 @@ public sealed partial class BattleScript
     private void RunTick()
     {
         // A city captured in this tick gets a new id, which the snapshot leaves for the next tick.
-        foreach (int unitid in classlist.Keys.ToArray())
+        tickUnits.Clear();
+        tickUnits.AddRange(classlist.Keys);
+        foreach (int unitid in tickUnits)
         {
             if (classlist.TryGetValue(unitid, out BattleUseMes? record))
             {

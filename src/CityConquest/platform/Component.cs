@@ -30,6 +30,21 @@ public abstract class Component
             }
 
             isEnabled = value;
+
+            // A component set up before it is added has no object yet; adding it tells the world.
+            if (gameObject is { } owner)
+            {
+                if (value)
+                {
+                    owner.World.MayStart();
+                }
+
+                if (owner.transform.InInterface)
+                {
+                    owner.World.Ui.InterfaceChanged();
+                }
+            }
+
             if (Awoken && gameObject.Exists() && gameObject.activeInHierarchy)
             {
                 if (value)

@@ -40,6 +40,9 @@ public sealed class GameObject
 
     internal bool DestroyPending { get; set; }
 
+    /// <summary>Whether the object is an interface element, whose changes can move the layout.</summary>
+    internal bool HasRect { get; private set; }
+
     public bool activeSelf => isActive;
 
     public bool activeInHierarchy => isActive && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
@@ -55,6 +58,11 @@ public sealed class GameObject
 
         bool wasActive = activeInHierarchy;
         isActive = value;
+        if (transform.InInterface)
+        {
+            World.Ui.InterfaceChanged();
+        }
+
         if (!wasActive && activeInHierarchy)
         {
             World.NotifyEnabled(this);
@@ -73,6 +81,12 @@ public sealed class GameObject
     {
         component.gameObject = this;
         components.Add(component);
+        if (component is RectTransform or GridLayoutGroup or Canvas)
+        {
+            HasRect |= component is RectTransform;
+            World.Ui.InterfaceChanged();
+        }
+
         World.Attach(component);
         return component;
     }
@@ -90,7 +104,12 @@ public sealed class GameObject
         return null;
     }
 
-    public List<T> GetComponents<T>() where T : class => components.OfType<T>().ToList();
+    public List<T> GetComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        CollectOwn(found);
+        return found;
+    }
 
     /// <summary>The first match on this object or the nearest ancestor that has one.</summary>
     public T? GetComponentInParent<T>() where T : class
@@ -112,15 +131,27 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>() where T : class
     {
         var found = new List<T>();
-        Collect(this, found);
+        CollectInChildren(found);
         return found;
+    }
 
-        static void Collect(GameObject obj, List<T> into)
+    /// <summary>Adds the matches on this object and its descendants, parents first, to a list the caller reuses.</summary>
+    internal void CollectInChildren<T>(List<T> into) where T : class
+    {
+        CollectOwn(into);
+        foreach (Transform child in transform.Children)
         {
-            into.AddRange(obj.components.OfType<T>());
-            foreach (Transform child in obj.transform.Children)
+            child.gameObject.CollectInChildren(into);
+        }
+    }
+
+    private void CollectOwn<T>(List<T> into) where T : class
+    {
+        foreach (Component component in components)
+        {
+            if (component is T match)
             {
-                Collect(child.gameObject, into);
+                into.Add(match);
             }
         }
     }

@@ -5,7 +5,20 @@ public abstract class Graphic : Component
 {
     public Color color { get; set; } = Color.white;
 
-    public bool raycastTarget { get; set; } = true;
+    private bool hitByPointer = true;
+
+    public bool raycastTarget
+    {
+        get => hitByPointer;
+        set
+        {
+            if (hitByPointer != value)
+            {
+                hitByPointer = value;
+                gameObject?.World.Ui.InterfaceChanged();
+            }
+        }
+    }
 
     public RectTransform rectTransform => gameObject.GetComponent<RectTransform>()
         ?? throw new InvalidOperationException($"{gameObject.name} has no rectangle.");

@@ -14,14 +14,35 @@ public enum GridAxis
 /// <summary>Places the active children in cells, starting at the top-left corner of the rectangle.</summary>
 public sealed class GridLayoutGroup : Component
 {
-    public Vector2 cellSize { get; set; } = new(100f, 100f);
+    private Vector2 cell = new(100f, 100f);
+    private Vector2 gap;
+    private GridAxis axis = GridAxis.Horizontal;
+    private Vector4 edges;
 
-    public Vector2 spacing { get; set; }
+    public Vector2 cellSize
+    {
+        get => cell;
+        set => Change(ref cell, value);
+    }
 
-    public GridAxis startAxis { get; set; } = GridAxis.Horizontal;
+    public Vector2 spacing
+    {
+        get => gap;
+        set => Change(ref gap, value);
+    }
+
+    public GridAxis startAxis
+    {
+        get => axis;
+        set => Change(ref axis, value);
+    }
 
     /// <summary>Left, right, top and bottom padding.</summary>
-    public Vector4 padding { get; set; }
+    public Vector4 padding
+    {
+        get => edges;
+        set => Change(ref edges, value);
+    }
 
     internal void Arrange()
     {
@@ -54,6 +75,15 @@ public sealed class GridLayoutGroup : Component
             Vector2 pivotPoint = new(left + (cellSize.X * cell.pivot.X), top - (cellSize.Y * (1f - cell.pivot.Y)));
             cell.SetPlacedLocalPosition(pivotPoint);
             index++;
+        }
+    }
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            gameObject?.World.Ui.InterfaceChanged();
         }
     }
 }

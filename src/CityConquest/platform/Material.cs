@@ -9,9 +9,14 @@ public sealed class Material
     public const string MainColorName = "_Color";
     public const string EmissionColorName = "_EmissionColor";
 
-    private readonly HashSet<string> keywords = [];
-    private readonly Dictionary<string, Color> colours = [];
-    private readonly Dictionary<string, float> floats = [];
+    private static readonly HashSet<string> NoKeywords = [];
+    private static readonly Dictionary<string, Color> NoColours = [];
+    private static readonly Dictionary<string, float> NoFloats = [];
+
+    // Most materials only ever hold their two colours; the named extras are made on first use.
+    private HashSet<string>? keywords;
+    private Dictionary<string, Color>? colours;
+    private Dictionary<string, float>? floats;
 
     public Material(string name = "Material", Color? colour = null)
     {
@@ -25,13 +30,13 @@ public sealed class Material
 
     public Color emissionColor { get; set; } = Color.black;
 
-    public IReadOnlyCollection<string> Keywords => keywords;
+    public IReadOnlyCollection<string> Keywords => keywords ?? NoKeywords;
 
-    public void EnableKeyword(string keyword) => keywords.Add(keyword);
+    public void EnableKeyword(string keyword) => (keywords ??= []).Add(keyword);
 
-    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+    public void DisableKeyword(string keyword) => keywords?.Remove(keyword);
 
-    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+    public bool IsKeywordEnabled(string keyword) => keywords?.Contains(keyword) ?? false;
 
     public void SetColor(string property, Color value)
     {
@@ -44,7 +49,7 @@ public sealed class Material
                 emissionColor = value;
                 break;
             default:
-                colours[property] = value;
+                (colours ??= [])[property] = value;
                 break;
         }
     }
@@ -54,33 +59,23 @@ public sealed class Material
     {
         MainColorName => color,
         EmissionColorName => emissionColor,
-        _ => colours.GetValueOrDefault(property, Color.black),
+        _ => (colours ?? NoColours).GetValueOrDefault(property, Color.black),
     };
 
-    public void SetFloat(string property, float value) => floats[property] = value;
+    public void SetFloat(string property, float value) => (floats ??= [])[property] = value;
 
-    public float GetFloat(string property) => floats.GetValueOrDefault(property);
+    public float GetFloat(string property) => (floats ?? NoFloats).GetValueOrDefault(property);
 
     public bool HasProperty(string property) =>
-        property is MainColorName or EmissionColorName || colours.ContainsKey(property) || floats.ContainsKey(property);
+        property is MainColorName or EmissionColorName || (colours ?? NoColours).ContainsKey(property) || (floats ?? NoFloats).ContainsKey(property);
 
     public void CopyPropertiesFromMaterial(Material other)
     {
         color = other.color;
         emissionColor = other.emissionColor;
-        keywords.Clear();
-        keywords.UnionWith(other.keywords);
-        colours.Clear();
-        foreach ((string property, Color value) in other.colours)
-        {
-            colours[property] = value;
-        }
-
-        floats.Clear();
-        foreach ((string property, float value) in other.floats)
-        {
-            floats[property] = value;
-        }
+        keywords = other.keywords is { Count: > 0 } otherKeywords ? [.. otherKeywords] : null;
+        colours = other.colours is { Count: > 0 } otherColours ? new Dictionary<string, Color>(otherColours) : null;
+        floats = other.floats is { Count: > 0 } otherFloats ? new Dictionary<string, float>(otherFloats) : null;
     }
 
     public Material Clone()

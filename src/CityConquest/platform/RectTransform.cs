@@ -24,6 +24,9 @@ public sealed class RectTransform : Component
     private Vector2 maxAnchor = new(0.5f, 0.5f);
     private Vector2 lastAnchorReference;
     private bool placed;
+    private Vector2 pivotPoint = new(0.5f, 0.5f);
+    private Vector2 extraSize = new(100f, 100f);
+    private Vector2? screenSize;
 
     public Vector2 anchorMin
     {
@@ -37,13 +40,25 @@ public sealed class RectTransform : Component
         set => SetAnchors(minAnchor, value);
     }
 
-    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 pivot
+    {
+        get => pivotPoint;
+        set => ChangeLayout(ref pivotPoint, value);
+    }
 
     /// <summary>Size beyond what the anchors stretch; the whole size for anchors in one point.</summary>
-    public Vector2 sizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 sizeDelta
+    {
+        get => extraSize;
+        set => ChangeLayout(ref extraSize, value);
+    }
 
     /// <summary>Set by the root canvas: its size is the screen's, and it has no parent rectangle.</summary>
-    internal Vector2? FixedSize { get; set; }
+    internal Vector2? FixedSize
+    {
+        get => screenSize;
+        set => ChangeLayout(ref screenSize, value);
+    }
 
     public RectTransform? ParentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
 
@@ -163,11 +178,21 @@ public sealed class RectTransform : Component
         return new Vector2(point.X, point.Y);
     }
 
+    private void ChangeLayout<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            gameObject?.World.Ui.InterfaceChanged();
+        }
+    }
+
     private void SetAnchors(Vector2 min, Vector2 max)
     {
         Vector2 keep = anchoredPosition;
         minAnchor = min;
         maxAnchor = max;
+        gameObject?.World.Ui.InterfaceChanged();
         anchoredPosition = keep;
     }
 }

@@ -11,6 +11,16 @@ public sealed class Transform
     private readonly List<Transform> children = [];
     private Quaternion rotationInParent = Quaternion.Identity;
     private Vector3 anglesInParent;
+    private Vector3 positionInParent;
+    private Vector3 scaleInParent = Vector3.One;
+
+    // World values are kept until this transform or an ancestor changes. A child never holds a
+    // value its parent lacks, so a transform with nothing kept has nothing kept below it either.
+    private Kept kept;
+    private Matrix4x4 worldMatrix;
+    private Matrix4x4 inverseWorldMatrix;
+    private bool invertible;
+    private Quaternion rotationInWorld;
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -22,9 +32,31 @@ public sealed class Transform
 
     public int childCount => children.Count;
 
-    public Vector3 localPosition { get; set; }
+    public Vector3 localPosition
+    {
+        get => positionInParent;
+        set
+        {
+            if (value != positionInParent)
+            {
+                positionInParent = value;
+                Changed();
+            }
+        }
+    }
 
-    public Vector3 localScale { get; set; } = Vector3.One;
+    public Vector3 localScale
+    {
+        get => scaleInParent;
+        set
+        {
+            if (value != scaleInParent)
+            {
+                scaleInParent = value;
+                Changed();
+            }
+        }
+    }
 
     /// <summary>Rotation applied about z, then x, then y, in degrees; reads back what was set.</summary>
     public Vector3 localEulerAngles
@@ -34,6 +66,7 @@ public sealed class Transform
         {
             anglesInParent = value;
             rotationInParent = EulerToQuaternion(value);
+            Changed();
         }
     }
 
@@ -44,17 +77,40 @@ public sealed class Transform
         {
             rotationInParent = Quaternion.Normalize(value);
             anglesInParent = QuaternionToEuler(rotationInParent);
+            Changed();
         }
     }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 WorldMatrix => parent is null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if ((kept & Kept.World) == 0)
+            {
+                worldMatrix = parent is null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+                kept |= Kept.World;
+            }
+
+            return worldMatrix;
+        }
+    }
 
     public Quaternion rotation
     {
-        get => parent is null ? localRotation : parent.rotation * localRotation;
+        get
+        {
+            if ((kept & Kept.Rotation) == 0)
+            {
+                rotationInWorld = parent is null ? localRotation : parent.rotation * localRotation;
+                kept |= Kept.Rotation;
+            }
+
+            return rotationInWorld;
+        }
+
         set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
@@ -82,10 +138,18 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(WorldMatrix, out Matrix4x4 inverse)
-            ? Vector3.Transform(world, inverse)
+    public Vector3 InverseTransformPoint(Vector3 point)
+    {
+        if ((kept & Kept.Inverse) == 0)
+        {
+            invertible = Matrix4x4.Invert(WorldMatrix, out inverseWorldMatrix);
+            kept |= Kept.Inverse;
+        }
+
+        return invertible
+            ? Vector3.Transform(point, inverseWorldMatrix)
             : throw new InvalidOperationException($"{gameObject.name} has a zero scale, so no point maps into it.");
+    }
 
     public Transform GetChild(int index) => children[index];
 
@@ -130,9 +194,15 @@ public sealed class Transform
         Quaternion worldRotation = rotation;
         Vector3 worldScale = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
+        bool interfaceMoved = InInterface || (newParent?.InInterface ?? false);
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        ForgetWorld();
+        if (interfaceMoved)
+        {
+            gameObject.World.Ui.InterfaceChanged();
+        }
         if (worldPositionStays)
         {
             rotation = worldRotation;
@@ -179,6 +249,50 @@ public sealed class Transform
 
         parent.children.Remove(this);
         parent.children.Insert(index, this);
+        if (InInterface)
+        {
+            gameObject.World.Ui.InterfaceChanged();
+        }
+    }
+
+    /// <summary>Whether this transform or one of its ancestors is an interface element, so that its changes can move the layout.</summary>
+    internal bool InInterface
+    {
+        get
+        {
+            for (Transform? at = this; at is not null; at = at.parent)
+            {
+                if (at.gameObject.HasRect)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    private void Changed()
+    {
+        ForgetWorld();
+        if (gameObject.HasRect)
+        {
+            gameObject.World.Ui.InterfaceChanged();
+        }
+    }
+
+    private void ForgetWorld()
+    {
+        if (kept == Kept.Nothing)
+        {
+            return;
+        }
+
+        kept = Kept.Nothing;
+        foreach (Transform child in children)
+        {
+            child.ForgetWorld();
+        }
     }
 
     /// <summary>Turns the object so that its forward axis (+z) points at the target, keeping it upright (no roll).</summary>
@@ -254,4 +368,13 @@ public sealed class Transform
     }
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;
+
+    [Flags]
+    private enum Kept
+    {
+        Nothing = 0,
+        World = 1,
+        Inverse = 2,
+        Rotation = 4,
+    }
 }

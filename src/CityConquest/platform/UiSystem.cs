@@ -6,33 +6,61 @@ namespace CityConquest.Platform;
 /// The interface side of the world: the layout pass, the draw order, the hit test and button
 /// clicks. Layout is computed apart from drawing, so it can be checked without a window.
 /// </summary>
-public sealed class UiSystem(World world)
+public sealed class UiSystem
 {
+    private readonly World world;
     private readonly List<Canvas> registered = [];
+    private readonly List<Canvas> rootCanvases = [];
+    private readonly List<(GameObject Element, Rect? Clip)> pointerOrder = [];
+    private readonly List<GameObject> pointerHits = [];
     private UiButton? pressedButton;
     private UiButton? hoveredButton;
+
+    // The layout pass and the pointer's hit test are repeated only after a change of the interface.
+    private bool layoutDirty = true;
+    private long interfaceVersion;
+    private long versionUnderPointer = -1;
+    private Vector2 pointUnderPointer;
+    private UiButton? buttonUnderPointer;
+
+    public UiSystem(World world)
+    {
+        this.world = world;
+        world.Screen.Resized += InterfaceChanged;
+    }
 
     /// <summary>
     /// Root canvases (those not inside another canvas) in draw order: ascending sorting order, then
     /// creation order. A canvas inside another is drawn as part of its parent's tree.
     /// </summary>
-    public IEnumerable<Canvas> Canvases()
-    {
-        registered.RemoveAll(c => !c.gameObject.Exists());
-        return registered
-            .Where(c => c.IsRoot && c.enabled && c.gameObject.activeInHierarchy)
-            .OrderBy(c => c.sortingOrder);
-    }
+    public IEnumerable<Canvas> Canvases() => [.. RootCanvases()];
 
     /// <summary>The button that holds the current press, if any.</summary>
     public UiButton? PressedButton => pressedButton;
 
     internal void Register(Canvas canvas) => registered.Add(canvas);
 
-    /// <summary>Fits every canvas to the screen, follows anchors and arranges grids, parents first.</summary>
+    /// <summary>Called by every change that can move, show, hide or re-order an element.</summary>
+    internal void InterfaceChanged()
+    {
+        layoutDirty = true;
+        interfaceVersion++;
+    }
+
+    /// <summary>
+    /// Fits every canvas to the screen, follows anchors and arranges grids, parents first. Nothing
+    /// to do when no element, grid, canvas or the screen has changed since the last pass; a pass
+    /// that itself moves something runs once more at the next call.
+    /// </summary>
     public void Layout()
     {
-        foreach (Canvas canvas in Canvases())
+        if (!layoutDirty)
+        {
+            return;
+        }
+
+        layoutDirty = false;
+        foreach (Canvas canvas in RootCanvases())
         {
             canvas.Fit();
             LayoutTree(canvas.transform);
@@ -43,20 +71,33 @@ public sealed class UiSystem(World world)
     public List<(GameObject Element, Rect? Clip)> DrawOrder()
     {
         var order = new List<(GameObject, Rect?)>();
-        foreach (Canvas canvas in Canvases())
-        {
-            Collect(canvas.transform, null, order);
-        }
-
+        FillDrawOrder(order);
         return order;
     }
 
     /// <summary>The raycast targets under a screen point, top-most first.</summary>
     public List<GameObject> RaycastAll(Vector2 screenPoint)
     {
-        Vector2 canvasPoint = Canvas.ScreenToCanvas(world.Screen, screenPoint);
         var hits = new List<GameObject>();
-        List<(GameObject Element, Rect? Clip)> order = DrawOrder();
+        var order = new List<(GameObject, Rect?)>();
+        FillHits(screenPoint, order, hits, firstOnly: false);
+        return hits;
+    }
+
+    /// <summary>The top-most raycast target under a screen point, or null.</summary>
+    public GameObject? TopMost(Vector2 screenPoint)
+    {
+        FillHits(screenPoint, pointerOrder, pointerHits, firstOnly: true);
+        GameObject? top = pointerHits.Count > 0 ? pointerHits[0] : null;
+        pointerOrder.Clear();
+        pointerHits.Clear();
+        return top;
+    }
+
+    private void FillHits(Vector2 screenPoint, List<(GameObject Element, Rect? Clip)> order, List<GameObject> hits, bool firstOnly)
+    {
+        Vector2 canvasPoint = Canvas.ScreenToCanvas(world.Screen, screenPoint);
+        FillDrawOrder(order);
         for (int i = order.Count - 1; i >= 0; i--)
         {
             (GameObject element, Rect? clip) = order[i];
@@ -69,19 +110,50 @@ public sealed class UiSystem(World world)
             if (element.GetComponent<RectTransform>() is { } box && box.ContainsCanvasPoint(canvasPoint))
             {
                 hits.Add(element);
+                if (firstOnly)
+                {
+                    return;
+                }
             }
         }
-
-        return hits;
     }
 
-    /// <summary>The top-most raycast target under a screen point, or null.</summary>
-    public GameObject? TopMost(Vector2 screenPoint) => RaycastAll(screenPoint).FirstOrDefault();
+    private void FillDrawOrder(List<(GameObject Element, Rect? Clip)> order)
+    {
+        foreach (Canvas canvas in RootCanvases())
+        {
+            Collect(canvas.transform, null, order);
+        }
+    }
+
+    /// <summary>The root canvases in draw order, in a list kept for reuse; a stable insertion sort by sorting order.</summary>
+    private List<Canvas> RootCanvases()
+    {
+        registered.RemoveAll(c => !c.gameObject.Exists());
+        rootCanvases.Clear();
+        foreach (Canvas canvas in registered)
+        {
+            if (!canvas.IsRoot || !canvas.enabled || !canvas.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+
+            int at = rootCanvases.Count;
+            while (at > 0 && rootCanvases[at - 1].sortingOrder > canvas.sortingOrder)
+            {
+                at--;
+            }
+
+            rootCanvases.Insert(at, canvas);
+        }
+
+        return rootCanvases;
+    }
 
     /// <summary>A press and a release over the same interactable button click it.</summary>
     internal void ProcessPointer(PointerInput pointer)
     {
-        UiButton? under = ButtonAt(pointer.Position);
+        UiButton? under = ButtonUnder(pointer);
         UiButton? hovered = pointer.Held ? null : under;
         if (hovered != hoveredButton)
         {
@@ -122,6 +194,19 @@ public sealed class UiSystem(World world)
                 released.onClick.Invoke();
             }
         }
+    }
+
+    /// <summary>The button under the pointer; the hit test runs again only when the pointer or the interface has changed.</summary>
+    private UiButton? ButtonUnder(PointerInput pointer)
+    {
+        if (pointer.Down || pointer.Up || versionUnderPointer != interfaceVersion || pointUnderPointer != pointer.Position)
+        {
+            buttonUnderPointer = ButtonAt(pointer.Position);
+            versionUnderPointer = interfaceVersion;
+            pointUnderPointer = pointer.Position;
+        }
+
+        return buttonUnderPointer;
     }
 
     /// <summary>The button that owns the top-most element under the point (the element or its nearest ancestor with one).</summary>

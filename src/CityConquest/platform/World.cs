@@ -10,12 +10,15 @@ public sealed class World
     private static World? current;
 
     private readonly List<GameObject> objects = [];
-    private readonly List<Component> components = [];
+    // Only components whose type has its own Update take part in the update walk.
+    private readonly List<Component> updatable = [];
     private readonly List<Component> awaitingAwake = [];
     private readonly List<Component> unstarted = [];
     private readonly List<GameObject> pendingDestroys = [];
     private readonly List<TimedDestroy> timedDestroys = [];
+    private readonly Stack<List<Component>> spareLists = new();
     private int building;
+    private bool mayStart;
     private long nextCreationOrder;
 
     public World(EngineServices services)
@@ -55,7 +58,11 @@ public sealed class World
     internal void Attach(Component component)
     {
         component.CreationOrder = nextCreationOrder++;
-        components.Add(component);
+        if (UpdateOverrides.Has(component))
+        {
+            updatable.Add(component);
+        }
+
         unstarted.Add(component);
         if (building > 0)
         {
@@ -136,10 +143,10 @@ public sealed class World
         Ui.ProcessPointer(Pointer);
 
         // Components created during this frame's updates wait for the next frame, as in any engine.
-        int count = components.Count;
+        int count = updatable.Count;
         for (int i = 0; i < count; i++)
         {
-            Component component = components[i];
+            Component component = updatable[i];
             if (component.Started && component.isActiveAndEnabled)
             {
                 component.Update();
@@ -155,6 +162,14 @@ public sealed class World
 
     private void StartNewComponents()
     {
+        // Nothing can start unless something woke, was enabled or became active since the last look.
+        if (!mayStart)
+        {
+            return;
+        }
+
+        mayStart = false;
+
         // Components created by a Start wait for the next frame; inactive ones wait until they are active.
         int count = unstarted.Count;
         for (int i = 0; i < count; i++)
@@ -170,20 +185,28 @@ public sealed class World
         unstarted.RemoveAll(c => c.Started || !c.gameObject.Exists());
     }
 
+    /// <summary>A component woke or was enabled, so one waiting for its Start may be ready now.</summary>
+    internal void MayStart() => mayStart = true;
+
     internal void NotifyEnabled(GameObject obj)
     {
-        foreach (Component component in obj.GetComponentsInChildren<Component>())
+        mayStart = true;
+        List<Component> tree = ComponentsInTree(obj);
+        foreach (Component component in tree)
         {
             if (component.Awoken && component.isActiveAndEnabled)
             {
                 component.OnEnable();
             }
         }
+
+        spareLists.Push(tree);
     }
 
     internal void NotifyDisabled(GameObject obj)
     {
-        foreach (Component component in obj.GetComponentsInChildren<Component>())
+        List<Component> tree = ComponentsInTree(obj);
+        foreach (Component component in tree)
         {
             // Deactivation stops an object's routines, as in any engine; delayed calls stay.
             Routines.StopAll(component);
@@ -192,6 +215,17 @@ public sealed class World
                 component.OnDisable();
             }
         }
+
+        spareLists.Push(tree);
+    }
+
+    /// <summary>A snapshot of the components of an object and its descendants, in a list kept for reuse (callbacks may nest).</summary>
+    private List<Component> ComponentsInTree(GameObject obj)
+    {
+        List<Component> tree = spareLists.Count > 0 ? spareLists.Pop() : [];
+        tree.Clear();
+        obj.CollectInChildren(tree);
+        return tree;
     }
 
     private void WakePending()
@@ -205,7 +239,7 @@ public sealed class World
         awaitingAwake.Clear();
     }
 
-    private static void Wake(Component component)
+    private void Wake(Component component)
     {
         if (component.Awoken || !component.gameObject.Exists())
         {
@@ -213,6 +247,7 @@ public sealed class World
         }
 
         component.Awoken = true;
+        mayStart = true;
         component.Awake();
         if (component.isActiveAndEnabled)
         {
@@ -254,8 +289,11 @@ public sealed class World
 
         pendingDestroys.Clear();
         objects.RemoveAll(o => o.IsDestroyed);
-        components.RemoveAll(c => c.gameObject.IsDestroyed);
-        timedDestroys.RemoveAll(t => t.Obj.IsDestroyed);
+        updatable.RemoveAll(c => c.gameObject.IsDestroyed);
+        if (timedDestroys.Count > 0)
+        {
+            timedDestroys.RemoveAll(t => t.Obj.IsDestroyed);
+        }
     }
 
     private void DestroyTree(GameObject obj)
@@ -265,9 +303,11 @@ public sealed class World
             return;
         }
 
-        foreach (Transform child in obj.transform.Children.ToArray())
+        // Each child leaves the list as it is destroyed, so the first one left is always next.
+        IReadOnlyList<Transform> children = obj.transform.Children;
+        while (children.Count > 0)
         {
-            DestroyTree(child.gameObject);
+            DestroyTree(children[0].gameObject);
         }
 
         bool wasActive = obj.activeInHierarchy;
