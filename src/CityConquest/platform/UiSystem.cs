@@ -223,25 +223,18 @@ public sealed class UiSystem
         return null;
     }
 
+    // Hidden elements follow their parents too, so that they stand in the right place when shown.
     private static void LayoutTree(Transform node)
     {
         foreach (Transform child in node.Children)
         {
-            if (!child.gameObject.activeSelf)
-            {
-                continue;
-            }
-
             child.gameObject.GetComponent<RectTransform>()?.Relayout();
         }
 
         node.gameObject.GetComponent<GridLayoutGroup>()?.Arrange();
         foreach (Transform child in node.Children)
         {
-            if (child.gameObject.activeSelf)
-            {
-                LayoutTree(child);
-            }
+            LayoutTree(child);
         }
     }
 

@@ -49,4 +49,20 @@ public sealed class FramingTests
         Assert.InRange(bar[2].Y, (height / 2f) - 2f, (height / 2f) + 2f);
         Assert.InRange(bar[0].Y, 0f, height / 2f);
     }
+
+    [Fact]
+    public void A_battle_started_from_the_menu_shows_its_top_bar_at_the_top_of_the_screen()
+    {
+        // The battle bars are hidden before the first layout on a later start; they must still follow the canvas.
+        using var world = new SceneWorld();
+        world.Start();
+        CityConquest.Progress.PlayerData.GetInstance().Playerc.UnlcokAd();
+        world.Start();
+        world.Scene.Map.initMap(1, 1);
+        world.Host.RunFrames(2);
+
+        world.Host.World.Ui.Layout();
+        Vector2[] corners = world.Scene.Canvas.upbattui!.GetComponent<RectTransform>()!.WorldCorners();
+        Assert.Equal(world.Host.World.Screen.height / 2f, corners[2].Y, 1);
+    }
 }
