@@ -36,7 +36,7 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
     public int Run()
     {
         var text = new TextPainter(fonts);
-        var field = new FieldRenderer(text);
+        using var field = new FieldRenderer(text);
         var ui = new InterfaceRenderer(text, textures);
         bool capturing = options.Frames is not null;
         FrameLog? frameLog = options.FrameLogFile is { } logFile ? new FrameLog(logFile) : null;

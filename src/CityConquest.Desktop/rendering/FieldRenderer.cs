@@ -8,13 +8,10 @@ namespace CityConquest.Desktop.Rendering;
 /// one fixed light so that the faces of a box read apart, then the 3D labels at their projected
 /// world positions.
 /// </summary>
-internal sealed class FieldRenderer(TextPainter text)
+internal sealed class FieldRenderer(TextPainter text) : IDisposable
 {
-    // Towards the light, from the upper left and a little in front, in engine space.
-    private static readonly Vector3 TowardLight = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.6f));
-    private const float Ambient = 0.58f;
-    private const float Diffuse = 0.42f;
-
+    private readonly ShapeMeshes meshes = new();
+    private readonly LitShader lit = new();
     private readonly List<(Platform.MeshRenderer Renderer, float Depth)> translucent = [];
 
     public void Draw(Platform.World world, Platform.Camera camera)
@@ -52,33 +49,19 @@ internal sealed class FieldRenderer(TextPainter text)
         DrawLabels(world, camera);
     }
 
-    private static void DrawRenderer(Platform.MeshRenderer renderer, float pixelsPerUnit)
+    private void DrawRenderer(Platform.MeshRenderer renderer, float pixelsPerUnit)
     {
         Matrix4x4 world = renderer.transform.WorldMatrix;
         UnitMesh mesh = UnitMesh.For(renderer.shape, LargestAxis(world) * pixelsPerUnit < UnitMesh.SmallOnScreen);
         Platform.Material material = renderer.material;
         if (renderer.Wire)
         {
-            DrawEdges(mesh, world, RaylibSpace.ToRaylib(Lit(material, 1f)));
+            DrawEdges(mesh, world, RaylibSpace.ToRaylib(Glowing(material)));
             return;
         }
 
-        Matrix4x4.Invert(world, out Matrix4x4 inverse);
-        Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
-        Rlgl.CheckRenderBatchLimit(mesh.Corners.Length);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < mesh.Corners.Length; i++)
-        {
-            Vector3 normal = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix));
-            // Both sides of a face are seen (culling is off), so a face lit from behind is lit like its front.
-            float light = Ambient + (Diffuse * MathF.Abs(Vector3.Dot(normal, TowardLight)));
-            Color colour = RaylibSpace.ToRaylib(Lit(material, light));
-            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-            Vector3 corner = RaylibSpace.ToRaylib(Vector3.Transform(mesh.Corners[i], world));
-            Rlgl.Vertex3f(corner.X, corner.Y, corner.Z);
-        }
-
-        Rlgl.End();
+        // raylib's matrices are column vectors: the transpose of the row-vector placement.
+        Raylib.DrawMesh(meshes.For(mesh), lit.For(material), Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)));
     }
 
     /// <summary>The longest of the three axes the world matrix makes of the unit shape.</summary>
@@ -100,12 +83,14 @@ internal sealed class FieldRenderer(TextPainter text)
         }
 
         Rlgl.End();
+        // Meshes draw at once, the line batch when flushed: flush now so the drawing order holds.
+        Rlgl.DrawRenderBatchActive();
     }
 
-    private static Platform.Color Lit(Platform.Material material, float light)
+    private static Platform.Color Glowing(Platform.Material material)
     {
         Platform.Color c = material.color, glow = material.emissionColor;
-        return new Platform.Color((c.r * light) + glow.r, (c.g * light) + glow.g, (c.b * light) + glow.b, c.a);
+        return new Platform.Color(c.r + glow.r, c.g + glow.g, c.b + glow.b, c.a);
     }
 
     private void DrawLabels(Platform.World world, Platform.Camera camera)
@@ -128,5 +113,11 @@ internal sealed class FieldRenderer(TextPainter text)
             var style = new TextStyle(label.fontSize * scale, RaylibSpace.ToRaylib(label.color), label.Bold, label.Outline);
             text.DrawCentred(label.text, at, style);
         }
+    }
+
+    public void Dispose()
+    {
+        lit.Dispose();
+        meshes.Dispose();
     }
 }
