@@ -8,11 +8,19 @@ namespace CityConquest.Desktop.Rendering;
 /// one fixed light so that the faces of a box read apart, then the 3D labels at their projected
 /// world positions.
 /// </summary>
-internal sealed class FieldRenderer(TextPainter text) : IDisposable
+internal sealed class FieldRenderer : IDisposable
 {
+    private readonly TextPainter text;
     private readonly ShapeMeshes meshes = new();
     private readonly LitShader lit = new();
+    private readonly InstanceBatches batches;
     private readonly List<(Platform.MeshRenderer Renderer, float Depth)> translucent = [];
+
+    public FieldRenderer(TextPainter text)
+    {
+        this.text = text;
+        batches = new InstanceBatches(meshes, lit);
+    }
 
     public void Draw(Platform.World world, Platform.Camera camera)
     {
@@ -33,14 +41,15 @@ internal sealed class FieldRenderer(TextPainter text) : IDisposable
                 continue;
             }
 
-            DrawRenderer(renderer, pixelsPerUnit);
+            DrawRenderer(renderer, pixelsPerUnit, inOrder: false);
         }
 
+        batches.Flush();
         // Translucent shapes last and farthest first, so that what lies behind them shows through.
         translucent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         foreach ((Platform.MeshRenderer renderer, _) in translucent)
         {
-            DrawRenderer(renderer, pixelsPerUnit);
+            DrawRenderer(renderer, pixelsPerUnit, inOrder: true);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -49,7 +58,8 @@ internal sealed class FieldRenderer(TextPainter text) : IDisposable
         DrawLabels(world, camera);
     }
 
-    private void DrawRenderer(Platform.MeshRenderer renderer, float pixelsPerUnit)
+    /// <summary>Draws one shape now when its order matters (translucent), else adds it to its group.</summary>
+    private void DrawRenderer(Platform.MeshRenderer renderer, float pixelsPerUnit, bool inOrder)
     {
         Matrix4x4 world = renderer.transform.WorldMatrix;
         UnitMesh mesh = UnitMesh.For(renderer.shape, LargestAxis(world) * pixelsPerUnit < UnitMesh.SmallOnScreen);
@@ -61,7 +71,15 @@ internal sealed class FieldRenderer(TextPainter text) : IDisposable
         }
 
         // raylib's matrices are column vectors: the transpose of the row-vector placement.
-        Raylib.DrawMesh(meshes.For(mesh), lit.For(material), Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)));
+        Matrix4x4 placement = Matrix4x4.Transpose(RaylibSpace.ToRaylib(world));
+        if (inOrder)
+        {
+            batches.DrawNow(mesh, material, placement);
+        }
+        else
+        {
+            batches.Add(mesh, material, placement);
+        }
     }
 
     /// <summary>The longest of the three axes the world matrix makes of the unit shape.</summary>

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace CityConquest.Desktop.Rendering;
 
 /// <summary>
-/// The field's one material: a shader lit by a fixed light from the upper left and a little in
-/// front, the shape's colour from the material's diffuse colour and its glow from a uniform.
+/// The field's one material: an instanced shader lit by a fixed light from the upper left and a
+/// little in front, the shape's colour from the material's diffuse colour and its glow from a
+/// uniform, each instance placed by its own world matrix.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -14,13 +15,16 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
         out vec3 worldNormal;
         void main()
         {
-            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The cofactor matrix is the normals' inverse transpose up to a factor, and the
+            // lighting normalises and ignores the sign.
+            mat3 m = mat3(instanceTransform);
+            worldNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -50,14 +54,15 @@ internal sealed unsafe class LitShader : IDisposable
         Shader shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
         emissionLocation = Raylib.GetShaderLocation(shader, "emission");
         material = Raylib.LoadMaterialDefault();
+        // raylib feeds the instance matrices to the attribute at the model matrix's place.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         material.Shader = shader;
     }
 
     /// <summary>The material to draw a shape with, set to the engine material's colour and glow.</summary>
-    public Material For(Platform.Material engineMaterial)
+    public Material For(Platform.Color colour, Platform.Color glow)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(engineMaterial.color);
-        Platform.Color glow = engineMaterial.emissionColor;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(colour);
         var wanted = new Vector3(glow.r, glow.g, glow.b);
         if (wanted != emission)
         {
