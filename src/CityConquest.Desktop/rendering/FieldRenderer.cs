@@ -6,7 +6,8 @@ namespace CityConquest.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D field: every active renderer's primitive in its first material's colour, lit by
 /// one fixed light so that the faces of a box read apart, then the 3D labels at their projected
-/// world positions.
+/// world positions. The shapes are meshes uploaded once; opaque ones are drawn in instanced
+/// groups, translucent ones one by one, farthest first.
 /// </summary>
 internal sealed class FieldRenderer : IDisposable
 {
@@ -52,7 +53,6 @@ internal sealed class FieldRenderer : IDisposable
             DrawRenderer(renderer, pixelsPerUnit, inOrder: true);
         }
 
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         DrawLabels(world, camera);
