@@ -165,9 +165,8 @@ public sealed class JourneyTests : IDisposable
         // The shop sells an offer, free or paid: a money label changes, the file too.
         int money = Money();
         GameObject shopTab = geometry.Named("tab0");
-        game.Input.Click(geometry.CentreOf(shopTab));
+        game.ClickUntilTraced(geometry.CentreOf(shopTab), "panel-open name=Shop", Short);
         geometry.Host.Tap(shopTab);
-        game.WaitFor("panel-open name=Shop", Short);
         Rectangle[] moneyLabels = [geometry.AreaOf(geometry.Scene.Canvas.money1inter!.gameObject), geometry.AreaOf(geometry.Scene.Canvas.money2inter!.gameObject)];
         Picture shop = game.Capture();
         ShopItem free = geometry.Scene.Canvas.modeinter[(int)BaseEnum.MainInter.Shop]!.GetComponentsInChildren<ShopItem>().First(Affordable);
@@ -187,9 +186,8 @@ public sealed class JourneyTests : IDisposable
 
         // The hardest difficulty: its marker moves and the save keeps it.
         GameObject settingsTab = geometry.Named("tab4");
-        game.Input.Click(geometry.CentreOf(settingsTab));
+        game.ClickUntilTraced(geometry.CentreOf(settingsTab), "panel-open name=Setting", Short);
         geometry.Host.Tap(settingsTab);
-        game.WaitFor("panel-open name=Setting", Short);
         GameObject hard = geometry.Named("dif3");
         Rectangle markers = BattleField.Between(geometry.CentreOf(geometry.Named("dif1")), geometry.CentreOf(hard), 70f);
         Picture settings = game.Capture();
@@ -207,9 +205,8 @@ public sealed class JourneyTests : IDisposable
 
         // The class panel: eight slots and the roster, every entry with its picture.
         GameObject classTab = geometry.Named("tab1");
-        game.Input.Click(geometry.CentreOf(classTab));
+        game.ClickUntilTraced(geometry.CentreOf(classTab), "panel-open name=Class", Short);
         geometry.Host.Tap(classTab);
-        game.WaitFor("panel-open name=Class", Short);
         ChangeClass classes = geometry.Scene.Canvas.modeinter[(int)BaseEnum.MainInter.Class]!.GetComponentInChildren<ChangeClass>()!;
         Picture team = game.Capture();
         Raylib_cs.Color slotBackdrop = team.At(CornerOf(geometry.AreaOf(classes.showlistinter[7]!.gameObject)));

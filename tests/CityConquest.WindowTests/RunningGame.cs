@@ -76,6 +76,32 @@ internal sealed class RunningGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// Clicks a control that opens something until the trace shows the line, then returns it: a
+    /// click lost while the window is busy is simply repeated, and a repeat opens the same thing.
+    /// </summary>
+    public string ClickUntilTraced(System.Numerics.Vector2 point, string start, TimeSpan limit)
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            Input.Click(point);
+            var wait = Stopwatch.StartNew();
+            while (wait.Elapsed < TimeSpan.FromSeconds(3))
+            {
+                if (Traced(start))
+                {
+                    return WaitFor(start, limit);
+                }
+
+                Assert.False(process.HasExited, $"The program ended while the test waited for '{start}'.");
+                Thread.Sleep(50);
+            }
+
+            Assert.True(watch.Elapsed < limit, $"No trace line '{start}' after clicking for {limit.TotalSeconds} s.");
+        }
+    }
+
     /// <summary>Whether the trace holds, past what was read, a line starting with the text (without consuming it).</summary>
     public bool Traced(string start) =>
         File.Exists(traceFile) && ReadShared(traceFile).Skip(traceRead).Any(l => l.StartsWith(start, StringComparison.Ordinal));

@@ -6,7 +6,8 @@ namespace CityConquest.WindowTests;
 /// <summary>Real input through the X server. raylib reads input once a frame, so every press is held a tenth of a second.</summary>
 internal sealed class Xdotool(string windowId)
 {
-    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(100);
+    // Longer than the slowest frame under a loaded virtual display: raylib drops a press and a release that fall in one frame.
+    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(200);
 
     /// <summary>Waits for the game's window to be shown and returns its id.</summary>
     public static Xdotool WaitForWindow(string title, TimeSpan limit)
