@@ -7,8 +7,15 @@ namespace CityConquest.Scene;
 /// <summary>The two reward panels (battle result and shared) with their reward cells and the new-class popup.</summary>
 internal static class RewardPanels
 {
-    private static readonly Vector2 Cell = new(200f, 250f);
-    private static readonly Vector2 Spacing = new(20f, 24f);
+    // The grid gives each cell this rectangle and GetReward.CellScale then shrinks it in place, which
+    // already leaves a gap around every cell. The canvas halves it again on a small window, so the name's
+    // font keeps its glyphs readable there; two rows fill the list's height, and the longest names
+    // ("人口与城市卡(地理)") take two lines inside the cell.
+    private static readonly Vector2 Cell = new(204f, 280f);
+    private static readonly Vector2 Spacing = Vector2.Zero;
+    private const int CellsPerRow = 4;
+    private const float NameSize = 50f;
+    private const float CountSize = 44f;
     private const int KnowledgeRows = 6;
 
     /// <summary>A reward panel: the dimmed backdrop is the panel's own object, so a tap beside the card closes it.</summary>
@@ -17,7 +24,7 @@ internal static class RewardPanels
         GameObject panel = Overlays.Shade(name, canvasObj);
         GameObject card = UiBuild.Card("card", panel, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(900f, 1040f), SceneStyle.Card, catchesPointer: false);
         UiText title = UiBuild.Label("titletext", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(840f, 100f), "", SceneStyle.TitleSize, SceneStyle.Gold, bold: true);
-        GameObject content = UiBuild.ScrollGrid("uselist", card, new Vector2(0f, 30f), new Vector2(4 * Cell.X * 0.8f + 3 * Spacing.X + 40f, 560f), Cell * 0.8f, Spacing, out GameObject viewport);
+        GameObject content = UiBuild.ScrollGrid("uselist", card, new Vector2(0f, 30f), new Vector2((CellsPerRow * Cell.X) + ((CellsPerRow - 1) * Spacing.X) + 40f, 560f), Cell, Spacing, out GameObject viewport);
         content.GetComponent<GridLayoutGroup>()!.padding = new Vector4(20f, 0f, 10f, 0f);
         SetMove scroller = content.AddComponent(new SetMove { isxmove = false, moverangeinter = viewport, uselist = content });
 
@@ -43,9 +50,9 @@ internal static class RewardPanels
         RectTransform box = root.AddComponent<RectTransform>();
         box.sizeDelta = Cell;
         UiImage bg = root.AddComponent(new UiImage { color = Color.FromHex("#3A4660"), cornerRadius = 24f, raycastTarget = false });
-        UiImage icon = UiBuild.Picture("icon", root, UiBuild.Top, new Vector2(0f, -78f), new Vector2(124f, 124f), null);
-        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 74f), new Vector2(Cell.X - 8f, 44f), "", 28f, SceneStyle.Text, bold: true);
-        UiText count = UiBuild.Label("numinter", root, UiBuild.Bottom, new Vector2(0f, 28f), new Vector2(Cell.X - 8f, 44f), "", 34f, SceneStyle.Gold, bold: true);
+        UiImage icon = UiBuild.Picture("icon", root, UiBuild.Top, new Vector2(0f, -48f), new Vector2(80f, 80f), null);
+        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 123f), new Vector2(Cell.X - 4f, 126f), "", NameSize, SceneStyle.Text, bold: true);
+        UiText count = UiBuild.Label("numinter", root, UiBuild.Bottom, new Vector2(0f, 32f), new Vector2(Cell.X - 4f, 52f), "", CountSize, SceneStyle.Gold, bold: true);
 
         GameObject popup = root.World.Instantiate(PopupTemplate(), root.transform);
         popup.name = "newclassinter";
