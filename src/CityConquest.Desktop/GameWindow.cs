@@ -35,11 +35,12 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
     /// <summary>Runs until the window closes or the frames asked for are done; returns the exit code.</summary>
     public int Run()
     {
-        var text = new TextPainter(fonts);
-        using var field = new FieldRenderer(text);
-        var ui = new InterfaceRenderer(text, textures);
+        var tally = new DrawTally();
+        var text = new TextPainter(fonts, tally);
+        using var field = new FieldRenderer(text, tally);
+        var ui = new InterfaceRenderer(text, textures, tally);
         bool capturing = options.Frames is not null;
-        FrameLog? frameLog = options.FrameLogFile is { } logFile ? new FrameLog(logFile) : null;
+        FrameLog? frameLog = options.FrameLogFile is { } logFile ? new FrameLog(logFile, tally) : null;
         try
         {
             return RunFrames(field, ui, capturing, frameLog);
@@ -60,9 +61,11 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
             // A captured run steps fixed frames so that its picture is the same on every machine.
             world.RunFrame(capturing ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestFrame));
             audio.Update();
+            frameLog?.WorldDone();
 
             Raylib.BeginDrawing();
             Draw(field, ui);
+            frameLog?.DrawDone();
             bool last = frame == options.Frames;
             bool saved = true;
             // Not F12: raylib itself already saves a picture into the working folder on that key.

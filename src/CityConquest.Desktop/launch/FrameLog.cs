@@ -1,24 +1,40 @@
 using System.Diagnostics;
 using System.Globalization;
+using CityConquest.Desktop.Rendering;
 
 namespace CityConquest.Desktop.Launch;
 
 /// <summary>
-/// Frame times for measuring the game in its window (--frame-log): the time from launch to the
-/// end of the first drawn frame, the work of every frame (world, drawing and buffer swap) in
-/// milliseconds, and the peak resident memory, written when the window closes.
+/// Frame times for measuring the game in its window (--frame-log), written when the window closes:
+/// the time from launch to the end of the first drawn frame, the peak resident memory, the garbage
+/// collections by generation, and one line per frame with its time in milliseconds (whole frame,
+/// world, drawing; the rest is the buffer swap) and what it drew.
 /// </summary>
-internal sealed class FrameLog(string path)
+internal sealed class FrameLog(string path, DrawTally tally)
 {
-    private readonly List<double> frameMilliseconds = [];
+    public const string Columns = "columns frame-ms world-ms draw-ms boxes cylinders spheres texts glyphs images";
+
+    private readonly List<string> frames = [];
     private readonly Stopwatch frame = new();
     private double firstFrameMilliseconds = double.NaN;
+    private double worldDone;
+    private double drawDone;
 
-    public void BeginFrame() => frame.Restart();
+    public void BeginFrame()
+    {
+        tally.Reset();
+        frame.Restart();
+    }
+
+    public void WorldDone() => worldDone = frame.Elapsed.TotalMilliseconds;
+
+    public void DrawDone() => drawDone = frame.Elapsed.TotalMilliseconds;
 
     public void EndFrame()
     {
-        frameMilliseconds.Add(frame.Elapsed.TotalMilliseconds);
+        double total = frame.Elapsed.TotalMilliseconds;
+        frames.Add(string.Join(' ', "frame", Number(total), Number(worldDone), Number(drawDone - worldDone),
+            tally.Boxes, tally.Cylinders, tally.Spheres, tally.Texts, tally.Glyphs, tally.Images));
         if (double.IsNaN(firstFrameMilliseconds))
         {
             using var self = Process.GetCurrentProcess();
@@ -31,12 +47,14 @@ internal sealed class FrameLog(string path)
         using var self = Process.GetCurrentProcess();
         var lines = new List<string>
         {
-            Line("first-frame-ms", firstFrameMilliseconds),
-            Line("peak-memory-mb", self.PeakWorkingSet64 / (1024.0 * 1024.0)),
+            "first-frame-ms " + Number(firstFrameMilliseconds),
+            "peak-memory-mb " + Number(self.PeakWorkingSet64 / (1024.0 * 1024.0)),
+            $"gc-collections {GC.CollectionCount(0)} {GC.CollectionCount(1)} {GC.CollectionCount(2)}",
+            Columns,
         };
-        lines.AddRange(frameMilliseconds.Select(ms => Line("frame-ms", ms)));
+        lines.AddRange(frames);
         File.WriteAllLines(path, lines);
     }
 
-    private static string Line(string name, double value) => name + " " + value.ToString("F3", CultureInfo.InvariantCulture);
+    private static string Number(double value) => value.ToString("F3", CultureInfo.InvariantCulture);
 }

@@ -12,14 +12,16 @@ namespace CityConquest.Desktop.Rendering;
 internal sealed class FieldRenderer : IDisposable
 {
     private readonly TextPainter text;
+    private readonly DrawTally tally;
     private readonly ShapeMeshes meshes = new();
     private readonly LitShader lit = new();
     private readonly InstanceBatches batches;
     private readonly List<(Platform.MeshRenderer Renderer, float Depth)> translucent = [];
 
-    public FieldRenderer(TextPainter text)
+    public FieldRenderer(TextPainter text, DrawTally tally)
     {
         this.text = text;
+        this.tally = tally;
         batches = new InstanceBatches(meshes, lit);
     }
 
@@ -64,6 +66,7 @@ internal sealed class FieldRenderer : IDisposable
         Matrix4x4 world = renderer.transform.WorldMatrix;
         UnitMesh mesh = UnitMesh.For(renderer.shape, LargestAxis(world) * pixelsPerUnit < UnitMesh.SmallOnScreen);
         Platform.Material material = renderer.material;
+        tally.Shape(renderer.shape);
         if (renderer.Wire)
         {
             DrawEdges(mesh, world, RaylibSpace.ToRaylib(Glowing(material)));

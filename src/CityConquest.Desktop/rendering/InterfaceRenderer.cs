@@ -7,7 +7,7 @@ namespace CityConquest.Desktop.Rendering;
 /// Draws the interface in the engine's draw order: images (sprite, tint, fill amount, rounded plain
 /// cards) and texts, each inside the clip rectangle of the scrolled list it belongs to.
 /// </summary>
-internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures)
+internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures, DrawTally tally)
 {
     private static readonly Platform.Color DisabledTint = new(0.62f, 0.64f, 0.68f);
 
@@ -73,6 +73,7 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures)
             return;
         }
 
+        tally.Image();
         float amount = image.filled ? image.fillAmount : 1f;
         if (image.sprite is { } sprite && textures.For(sprite) is { } texture)
         {
@@ -119,6 +120,7 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures)
         var target = new Rectangle(pivot.X, pivot.Y, part.Width * scale, part.Height * scale);
         var origin = new Vector2(-part.X * scale, -part.Y * scale);
         float degrees = -turn * (180f / MathF.PI);
+        tally.Image();
         if (texture is { } picture)
         {
             Raylib.DrawTexturePro(picture, partSource, target, origin, degrees, colour);

@@ -7,7 +7,7 @@ namespace CityConquest.Desktop.Rendering;
 internal readonly record struct TextStyle(float Size, Color Colour, bool Bold, bool Outline);
 
 /// <summary>Draws text in the shipped font: single lines, centred labels and wrapped text in a box.</summary>
-internal sealed class TextPainter(FontLibrary fonts)
+internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
 {
     private const float LineHeight = 1.25f;
     private static readonly Color OutlineColour = new(18, 22, 30, 255);
@@ -90,13 +90,19 @@ internal sealed class TextPainter(FontLibrary fonts)
     }
 
     /// <summary>Bold is the same glyphs drawn twice, a little apart.</summary>
-    private static void DrawWeighted(Font font, string line, Vector2 at, TextStyle style, Color colour)
+    private void DrawWeighted(Font font, string line, Vector2 at, TextStyle style, Color colour)
     {
-        Raylib.DrawTextEx(font, line, at, style.Size, 0f, colour);
+        DrawText(font, line, at, style.Size, colour);
         if (style.Bold)
         {
-            Raylib.DrawTextEx(font, line, at + new Vector2(BoldOffset(style.Size), 0f), style.Size, 0f, colour);
+            DrawText(font, line, at + new Vector2(BoldOffset(style.Size), 0f), style.Size, colour);
         }
+    }
+
+    private void DrawText(Font font, string line, Vector2 at, float size, Color colour)
+    {
+        Raylib.DrawTextEx(font, line, at, size, 0f, colour);
+        tally.Text(line);
     }
 
     private float Width(string line, TextStyle style)
