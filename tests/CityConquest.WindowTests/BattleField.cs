@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityConquest.Ai;
 using CityConquest.Battle;
 using Raylib_cs;
 
@@ -8,14 +9,20 @@ namespace CityConquest.WindowTests;
 /// <summary>
 /// The cities of one level as the window draws them, laid out by the real scene on the headless
 /// host: where each city is, and which camp a picture shows it in (by the colour of its base rim).
-/// The city positions of a level are fixed; only their camps change while it is played.
+/// The city positions of a level are fixed; only their camps change while it is played. An
+/// endless stage also places new computer cities on free cells of the grid, so every cell is
+/// known too.
 /// </summary>
 internal sealed class BattleField
 {
     public const int PlayerCamp = 1;
     public const int NeutralCamp = BattleStatic.NeutralCamp;
 
+    // The front rim of a city's base, below its tower, from the city's position.
+    private static readonly Vector3 RimOffset = new(0f, 0.18f, -0.3f);
+
     private readonly (Vector2 Centre, Vector2 Rim)[] cities;
+    private readonly (Vector2 Centre, Vector2 Rim)[] cells;
     private readonly CityConquest.Platform.Color[] campColours;
 
     /// <summary>The field of the level or stage, started in the geometry's scene in place of any battle there.</summary>
@@ -38,9 +45,11 @@ internal sealed class BattleField
         }
 
         BattleScript battle = geometry.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
-        cities = [.. battle.classlist.Values.Select(c => (
-            geometry.WindowPointOf(c.transform.position),
-            geometry.WindowPointOf(c.transform.position + new Vector3(0f, 0.18f, -0.3f))))];
+        cities = [.. battle.classlist.Values.Select(c => Spot(geometry, c.transform.position))];
+        BattleAi grid = battle.gameObject.GetComponent<BattleAi>()!;
+        cells = [.. from x in Enumerable.Range(1, grid.maxx)
+                    from z in Enumerable.Range(1, grid.maxy)
+                    select Spot(geometry, battle.transform.TransformPoint(new Vector3(x, 0f, -z)))];
         campColours = [.. battle.classlist.Values.First().attrsp.materlist.Select(m => m.color)];
     }
 
@@ -51,8 +60,7 @@ internal sealed class BattleField
     public CityConquest.Platform.Color CampColour(int camp) => campColours[camp - 1];
 
     /// <summary>The camp each city shows in the picture; 0 where none is recognised (a column passing, a razed city).</summary>
-    public int[] Camps(Picture shot) =>
-        [.. cities.Select(c => Enumerable.Range(1, campColours.Length).FirstOrDefault(camp => Picture.IsShadeOf(shot.At(c.Rim), campColours[camp - 1])))];
+    public int[] Camps(Picture shot) => [.. cities.Select(c => CampAt(shot, c.Rim))];
 
     public int First(Picture shot, int camp) => Array.IndexOf(Camps(shot), camp);
 
@@ -84,6 +92,26 @@ internal sealed class BattleField
         }
     }
 
+    /// <summary>
+    /// One round of orders of a player who plays to lose: from every own city a drag to the
+    /// computer city farthest from it, wherever one stands, so that every column leaves and the
+    /// home cities are left nearly empty; neutral cities are never taken.
+    /// </summary>
+    public void SendEverythingAway(Xdotool input, Picture shot)
+    {
+        int[] camps = Camps(shot);
+        Vector2[] enemies = [.. cells.Where(c => CampAt(shot, c.Rim) is > PlayerCamp and < NeutralCamp).Select(c => c.Centre)];
+        if (enemies.Length == 0)
+        {
+            return;
+        }
+
+        foreach (int source in Enumerable.Range(0, Count).Where(i => camps[i] == PlayerCamp))
+        {
+            input.Drag(Centre(source), enemies.MaxBy(e => Vector2.Distance(e, Centre(source))));
+        }
+    }
+
     /// <summary>Pixels of the camp's colour inside the area, outside the given circles (the cities themselves).</summary>
     public int CampPixels(Picture shot, Rectangle area, int camp, params (Vector2 Centre, float Radius)[] leaveOut)
     {
@@ -103,8 +131,13 @@ internal sealed class BattleField
         return count;
     }
 
+    private static (Vector2 Centre, Vector2 Rim) Spot(SceneGeometry geometry, Vector3 city) =>
+        (geometry.WindowPointOf(city), geometry.WindowPointOf(city + RimOffset));
+
+    private int CampAt(Picture shot, Vector2 rim) =>
+        Enumerable.Range(1, campColours.Length).FirstOrDefault(camp => Picture.IsShadeOf(shot.At(rim), campColours[camp - 1]));
+
     /// <summary>The rectangle spanning two window points, widened by the margin on every side.</summary>
     public static Rectangle Between(Vector2 a, Vector2 b, float margin) =>
         new(MathF.Min(a.X, b.X) - margin, MathF.Min(a.Y, b.Y) - margin, MathF.Abs(a.X - b.X) + (2 * margin), MathF.Abs(a.Y - b.Y) + (2 * margin));
-
 }

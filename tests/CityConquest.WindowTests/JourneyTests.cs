@@ -20,6 +20,7 @@ public sealed class JourneyTests : IDisposable
 {
     private static readonly TimeSpan Short = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan BattleLimit = TimeSpan.FromSeconds(150);
+    private static readonly TimeSpan EndlessLimit = TimeSpan.FromSeconds(180);
     private readonly string work = Directory.CreateTempSubdirectory("cc-journey-").FullName;
     private readonly string data;
     private readonly SaveFolder saves;
@@ -31,7 +32,7 @@ public sealed class JourneyTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_player_wins_level_1_plays_on_shops_builds_a_team_and_runs_an_endless_stage()
+    public void A_player_wins_level_1_plays_on_shops_builds_a_team_and_plays_an_endless_stage_to_its_end()
     {
         DisplayRequirement.Require(needsXdotool: true);
         DesktopApp app = DesktopApp.Built();
@@ -49,6 +50,9 @@ public sealed class JourneyTests : IDisposable
     // Knowledge 1 (equipped by class 1 from the start) levels up with its cards, item 5001.
     private const int Knowledge1 = 1;
     private const int KnowledgeCard = 5001;
+
+    // The second endless stage, open on every save.
+    private const int SecondEndlessStage = 10002;
 
     private void FirstRun(DesktopApp app)
     {
@@ -260,24 +264,87 @@ public sealed class JourneyTests : IDisposable
         game.Input.Click(geometry.CentreOf(shut));
         geometry.Host.Tap(shut);
 
-        // The first endless stage.
+        EndlessStage(geometry, game);
+    }
+
+    /// <summary>
+    /// The second endless stage, played to its end. An endless stage ends only when the computer
+    /// takes the player's last city, and a player who attacks well holds out for many minutes; so
+    /// this player picks the stage that starts with two computer cities and sends every column at
+    /// the computer city farthest away, leaving the home city nearly empty, which the computer
+    /// takes within a minute or so.
+    /// </summary>
+    private void EndlessStage(SceneGeometry geometry, RunningGame game)
+    {
+        int countsLeft = saves.Play["ConRewardReshNum"]!.GetValue<int>();
+        Tables.JsonRead tables = Tables.JsonRead.GetInstance();
+        Tables.RewardTb perKill = tables.Rewardtb[tables.ContinueBattletb[SecondEndlessStage].MinReward];
+        // Each kill rolls one item of the stage's reward row, so the items gained count the kills rewarded.
+        Assert.Equal(RewardRoll.OneWeightedDrop, perKill.TakeWay);
+        int[] before = [.. perKill.ItemId!.Select(saves.Item)];
+
         geometry.Scene.Canvas.GameStart(false, 1);
         GameObject endlessTab = geometry.Named("unlockcon");
         game.Input.Click(geometry.CentreOf(endlessTab));
         geometry.Host.Tap(endlessTab);
         game.WaitFor("panel-open name=Con", Short);
-        GameObject stage = geometry.Named("conlist").transform.GetChild(0).gameObject;
+        GameObject stage = geometry.Named("conlist").transform.GetChild(1).gameObject;
         game.Input.Click(geometry.CentreOf(stage));
-        game.WaitFor("battle-start level=10001 mode=2", Short);
-        // The stage shows its kill count while it runs. It ends only when the computer takes the
-        // player's last city, which neither attacking nor standing by brought about within four
-        // minutes of play at the hardest difficulty; its end and reward are left to the headless tests.
-        var field = new BattleField(geometry, 10001, 2);
-        field.Attack(game.Input, game.Capture(100));
-        Picture running = game.Capture(1000);
+        game.WaitFor($"battle-start level={SecondEndlessStage} mode=2", Short);
+        var field = new BattleField(geometry, SecondEndlessStage, 2);
+        Picture running = game.Capture(100);
+        field.SendEverythingAway(game.Input, running);
         Rectangle killCount = geometry.AreaOf(geometry.Scene.Canvas.killnum!.gameObject);
-        Assert.True(running.In(killCount).Count(p => p.R > 200 && p.G > 150 && p.B < 120) > 30, "The endless stage shows no kill count.");
-        Assert.False(game.Traced("battle-end"), "The endless stage ended at once.");
+        Assert.True(game.Capture(1000).In(killCount).Count(IsGold) > 30, "The endless stage shows no kill count.");
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.Traced("battle-end"))
+        {
+            Assert.True(watch.Elapsed < EndlessLimit, $"The endless stage did not end within {EndlessLimit.TotalSeconds} s of sending every column away.");
+            field.SendEverythingAway(game.Input, game.Capture(100));
+        }
+
+        string end = game.WaitFor("battle-end", Short);
+        Assert.StartsWith($"battle-end level={SecondEndlessStage} mode=2 result=lose kills=", end, StringComparison.Ordinal);
+        int kills = int.Parse(end[(end.LastIndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        // The first column alone takes one of the two small computer cities the stage starts with.
+        Assert.True(kills >= 1, $"The run ended with no kill: {end}.");
+        game.WaitFor("panel-open name=Result", Short);
+        game.WaitFor("save-write file=ItemSaveData.json", Short);
+        game.WaitFor("panel-open name=Level", Short);
+
+        // The reward reached the save: one roll per kill, at most the cap, and one daily count used.
+        int[] gained = [.. perKill.ItemId!.Select((id, i) => saves.Item(id) - before[i])];
+        Assert.All(gained.Zip(perKill.Num!), g => Assert.Equal(0, g.First % g.Second));
+        Assert.Equal(Math.Min(kills, CanvasUi.MaxRewardedKills), gained.Zip(perKill.Num!).Sum(g => g.First / g.Second));
+        Assert.Equal(countsLeft - 1, saves.Play["ConRewardReshNum"]!.GetValue<int>());
+
+        // The geometry scene ends its run the same way and shows the same items, so that its result panel lies where the window's does.
+        Startup.GameData.GetInstance().gamekill = kills;
+        geometry.Scene.Map.GameOver(false);
+        geometry.Host.RunFrames();
+        GameObject resultPanel = geometry.Scene.Canvas.wininter!;
+        GetReward panel = resultPanel.GetComponent<GetReward>()!;
+        panel.InitReward([.. perKill.ItemId!.Zip(gained).Where(g => g.Second > 0).Select(g => new[] { g.First, g.Second })], true, CanvasUi.EndlessTitle(kills));
+        geometry.Host.RunFrames();
+        Picture result = game.Capture();
+        Assert.True(result.In(geometry.AreaOf(panel.titletext!.gameObject)).Count(IsGold) > 100, "The result panel shows no title with the kill count.");
+        List<GameObject> rewards = [.. resultPanel.GetComponentsInChildren<RewardItem>().Select(r => r.gameObject).Where(o => o.activeInHierarchy)];
+        Assert.NotEmpty(rewards);
+        foreach (GameObject reward in rewards)
+        {
+            Assert.True(Colourful(result, geometry.AreaOf(reward, inset: 8f)) > 150, $"The reward {reward.name} shows no picture.");
+        }
+
+        // Its OK button leaves the player at the chapter list of the menu.
+        GameObject ok = Find(resultPanel, "okbt");
+        game.Input.Click(geometry.CentreOf(ok));
+        geometry.Host.Tap(ok);
+        Picture menu = game.Capture();
+        Assert.True(menu.Differences(result, geometry.AreaOf(rewards[0])) > 200, "The result panel did not close.");
+        Rectangle chapter = geometry.AreaOf(geometry.Named("zhanglist").transform.GetChild(0).gameObject, inset: 4f);
+        Assert.True(menu.Differences(running, chapter) > 200 && Buttonlike(menu, chapter), "The chapter list is not shown after the endless stage.");
+        Assert.False(game.Traced("battle-start"), "A battle started after the endless stage ended.");
     }
 
     /// <summary>Attacks round after round until the trace says the battle ended.</summary>
@@ -315,6 +382,8 @@ public sealed class JourneyTests : IDisposable
         parent.Children.SelectMany(child => Below(child).Prepend(child.gameObject));
 
     private static Vector2 CornerOf(Rectangle area) => new(area.X + 2f, area.Y + 2f);
+
+    private static bool IsGold(Raylib_cs.Color p) => p.R > 200 && p.G > 150 && p.B < 120;
 
     private static int WhitePixels(Picture shot, Rectangle area) => shot.In(area).Count(p => p.R > 245 && p.G > 245 && p.B > 245);
 

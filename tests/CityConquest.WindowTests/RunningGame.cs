@@ -36,17 +36,27 @@ internal sealed class RunningGame : IDisposable
         return new RunningGame(process, shot, trace, Xdotool.WaitForWindow("CityConquest", WindowLimit));
     }
 
-    /// <summary>Asks the program for a picture with F9 and waits for it.</summary>
+    /// <summary>
+    /// Asks the program for a picture with F9 and waits for it. A press lost in a slow frame of a
+    /// loaded display is repeated; a repeat asks for the same picture.
+    /// </summary>
     public Picture Capture(int settleMilliseconds = 300)
     {
         Thread.Sleep(settleMilliseconds);
         File.Delete(shotFile);
         Input.Key("F9");
         var watch = Stopwatch.StartNew();
+        var sincePress = Stopwatch.StartNew();
         while (!File.Exists(shotFile))
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(15), "The program saved no picture after F9.");
             Assert.False(process.HasExited, "The program ended early.");
+            if (sincePress.Elapsed > TimeSpan.FromSeconds(5))
+            {
+                Input.Key("F9");
+                sincePress.Restart();
+            }
+
             Thread.Sleep(30);
         }
 

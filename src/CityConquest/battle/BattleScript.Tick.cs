@@ -72,6 +72,13 @@ public sealed partial class BattleScript
             }
         }
 
+        // A capture in this tick may have ended the battle; its field is being torn down, so
+        // nothing more is ordered, spawned or placed on it.
+        if (isover)
+        {
+            return;
+        }
+
         btai?.TakeAi();
         if (gamemode == 2)
         {

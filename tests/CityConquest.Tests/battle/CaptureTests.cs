@@ -104,6 +104,25 @@ public sealed class CaptureTests
     }
 
     [Fact]
+    public void AnEndlessStageLostDuringATickSpawnsNothingAfterItsEnd()
+    {
+        BattleFixture fixture = Field(gamemode: 2);
+        BattleUseMes player = fixture.CityAt(2, 3);
+        BattleUseMes enemy = fixture.CityAt(4, 7);
+        var attr = new int[BattleStatic.AttrSlots];
+        attr[(int)BaseEnum.Attr.AttrHp] = (10 * Garrison(player)) + 5000;
+        fixture.Skill(BattleFixture.AttackSkill, 1, (0, 10000, 1, 1, 901)).Effect(901, 1, 1);
+        enemy.skillsp.SetEffect(BattleFixture.AttackSkill, player.transform.gameObject, 1, attr, 1, 2, BattleFixture.AttackSkill);
+        // The spawner is due on the very tick that takes the player's last city.
+        fixture.Spawner.actiontime = fixture.Tables.ContinueBattletb[Level].ReshTime;
+
+        fixture.Ticks(2);
+
+        Assert.False(fixture.Map.HasBattle);
+        Assert.DoesNotContain(fixture.Host.World.Objects, o => !o.IsDestroyed && o.GetComponent<AttrScript>() is not null);
+    }
+
+    [Fact]
     public void ANeutralCityTakenInAnEndlessStageChangesHands()
     {
         BattleFixture fixture = Field(gamemode: 2);
