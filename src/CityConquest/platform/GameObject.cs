@@ -145,6 +145,23 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Adds the components of this object and its descendants that fill in one of the wanted callbacks, or all for none.</summary>
+    internal void CollectHooked(Hooks wanted, List<Component> into)
+    {
+        foreach (Component component in components)
+        {
+            if (wanted == Hooks.None || (component.Hooks & wanted) != 0)
+            {
+                into.Add(component);
+            }
+        }
+
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.CollectHooked(wanted, into);
+        }
+    }
+
     private void CollectOwn<T>(List<T> into) where T : class
     {
         foreach (Component component in components)

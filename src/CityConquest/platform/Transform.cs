@@ -190,9 +190,9 @@ public sealed class Transform
             throw new ArgumentException($"{gameObject.name} cannot be put under {newParent.gameObject.name}, which is itself or one of its own children.", nameof(newParent));
         }
 
-        Vector3 world = position;
-        Quaternion worldRotation = rotation;
-        Vector3 worldScale = lossyScale;
+        Vector3 world = worldPositionStays ? position : default;
+        Quaternion worldRotation = worldPositionStays ? rotation : default;
+        Vector3 worldScale = worldPositionStays ? lossyScale : default;
         bool wasActive = gameObject.activeInHierarchy;
         bool interfaceMoved = InInterface || (newParent?.InInterface ?? false);
         parent?.children.Remove(this);
