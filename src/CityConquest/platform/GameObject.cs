@@ -125,8 +125,24 @@ public sealed class GameObject
         return null;
     }
 
-    public T? GetComponentInChildren<T>() where T : class =>
-        GetComponent<T>() ?? transform.Children.Select(c => c.gameObject.GetComponentInChildren<T>()).FirstOrDefault(c => c is not null);
+    /// <summary>The first match on this object, else depth first through its children in order.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            if (transform.GetChild(i).gameObject.GetComponentInChildren<T>() is { } below)
+            {
+                return below;
+            }
+        }
+
+        return null;
+    }
 
     public List<T> GetComponentsInChildren<T>() where T : class
     {
@@ -139,9 +155,9 @@ public sealed class GameObject
     internal void CollectInChildren<T>(List<T> into) where T : class
     {
         CollectOwn(into);
-        foreach (Transform child in transform.Children)
+        for (int i = 0; i < transform.childCount; i++)
         {
-            child.gameObject.CollectInChildren(into);
+            transform.GetChild(i).gameObject.CollectInChildren(into);
         }
     }
 

@@ -92,7 +92,7 @@ public sealed class World
     }
 
     /// <summary>Builds a fresh copy of the template under the parent, named "&lt;template name&gt;(Clone)".</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null) => Build(template, template.Name + "(Clone)", parent);
+    public GameObject Instantiate(Template template, Transform? parent = null) => Build(template, template.CloneName, parent);
 
     /// <summary>
     /// Copies a live object by running the builder it came from again, named "&lt;its name&gt;(Clone)"
@@ -334,10 +334,10 @@ public sealed class World
         }
 
         // Each child leaves the list as it is destroyed, so the first one left is always next.
-        IReadOnlyList<Transform> children = obj.transform.Children;
-        while (children.Count > 0)
+        Transform frame = obj.transform;
+        while (frame.childCount > 0)
         {
-            DestroyTree(children[0].gameObject);
+            DestroyTree(frame.GetChild(0).gameObject);
         }
 
         bool wasActive = obj.activeInHierarchy;
