@@ -5,7 +5,7 @@ namespace CityConquest.Bench;
 /// <summary>
 /// Battle ticks of the heavy reference battle, one tick per headless frame. Each iteration starts
 /// from a fresh battle with every general out: the first 50 ticks are columns in flight, the first
-/// 300 a fight with arrivals, damage and captures. Figures read per tick.
+/// 300 a fight with arrivals, damage and captures. Figures read per tick, after a warm-up.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -15,6 +15,9 @@ public class BattleTickBenchmark
     private const int FightTicks = 300;
 
     private HeavyBattle? battle;
+
+    [GlobalSetup]
+    public void WarmUp() => HeavyBattle.WarmUp(HeavyBattle.Start);
 
     [IterationSetup]
     public void StartBattle() => battle = HeavyBattle.Start(BenchFolder.Fresh("tick"));

@@ -18,6 +18,9 @@ public class GameSceneBenchmark
 
     private HeavyBattle? battle;
 
+    [GlobalSetup]
+    public void WarmUp() => HeavyBattle.WarmUp(HeavyBattle.StartInGameScene);
+
     [IterationSetup(Target = nameof(Fight))]
     public void StartBattle() => battle = HeavyBattle.StartInGameScene(BenchFolder.Fresh("scene"));
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using CityConquest.Ai;
 using CityConquest.Battle;
@@ -21,6 +22,10 @@ internal sealed class HeavyBattle
 {
     /// <summary>One tick per frame: more than 100 ms of battle time is pending on every frame.</summary>
     public const float FrameSeconds = 0.11f;
+
+    private const int WarmUpTicks = 300;
+
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(8);
 
     private HeavyBattle(HeadlessHost host, MapScripts map)
     {
@@ -89,6 +94,20 @@ internal sealed class HeavyBattle
     }
 
     public void Ticks(int count) => Host.RunFrames(count, FrameSeconds);
+
+    /// <summary>
+    /// Plays fresh fights for a few seconds, so that the measured ticks run the code the JIT has
+    /// optimised, as the game runs after the first seconds of a session; a handful of
+    /// iterations of one invocation each would otherwise measure its first quick compilation.
+    /// </summary>
+    public static void WarmUp(Func<string, HeavyBattle> start)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < WarmUpTime)
+        {
+            start(BenchFolder.Fresh("warm-up")).Ticks(WarmUpTicks);
+        }
+    }
 
     /// <summary>Stops the battle clock; frames still run every component, the battle's included.</summary>
     public void Pause() => GameData.GetInstance().SetGameStop(true);

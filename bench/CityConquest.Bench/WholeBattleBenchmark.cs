@@ -17,6 +17,9 @@ public class WholeBattleBenchmark
 
     private HeavyBattle? battle;
 
+    [GlobalSetup]
+    public void WarmUp() => HeavyBattle.WarmUp(HeavyBattle.StartInGameScene);
+
     [IterationSetup]
     public void StartBattle()
     {

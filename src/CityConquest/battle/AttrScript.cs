@@ -45,6 +45,9 @@ public sealed class AttrScript : Component
     public GameObject city = null!;
     public GameObject isselect = null!;
 
+    private int shownSoldiers;
+    private string? shownText;
+
     /// <summary>(Re)initialises the city for its camp and leader; runs at creation and after each capture.</summary>
     public void SetMessage(int[] monsterlist, int cp, int randnum, int calssid, int nowhp, bool isstart)
     {
@@ -140,7 +143,13 @@ public sealed class AttrScript : Component
     public void ReshHp(int basesolidenum)
     {
         int soldiers = battleattr[(int)BaseEnum.Attr.AttrHp] / 100;
-        nowhp.text = soldiers.ToString(CultureInfo.InvariantCulture);
+        // Every tick asks; the number is only formatted when it changed.
+        if (shownSoldiers != soldiers || !ReferenceEquals(nowhp.text, shownText))
+        {
+            shownSoldiers = soldiers;
+            shownText = soldiers.ToString(CultureInfo.InvariantCulture);
+            nowhp.text = shownText;
+        }
 
         // Float to int saturates, so a mean capacity of 0 still lands on a valid step.
         int steps = (int)(soldiers / (0.25f * basesolidenum));

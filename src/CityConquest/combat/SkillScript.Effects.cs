@@ -65,8 +65,6 @@ public sealed partial class SkillScript
             solidenum = solidenum,
             comelevel = comelv,
             camp = nowcamp,
-            alltime = new List<int>(times.Length),
-            istake = new List<bool>(times.Length),
         };
         int due = 0;
         foreach (int delay in times)

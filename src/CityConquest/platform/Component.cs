@@ -18,6 +18,7 @@ public abstract class Component
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal long CreationOrder { get; set; }
+    internal Hooks Hooks { get; set; }
 
     public bool enabled
     {

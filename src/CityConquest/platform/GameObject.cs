@@ -125,8 +125,24 @@ public sealed class GameObject
         return null;
     }
 
-    public T? GetComponentInChildren<T>() where T : class =>
-        GetComponent<T>() ?? transform.Children.Select(c => c.gameObject.GetComponentInChildren<T>()).FirstOrDefault(c => c is not null);
+    /// <summary>The first match on this object, else depth first through its children in order.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            if (transform.GetChild(i).gameObject.GetComponentInChildren<T>() is { } below)
+            {
+                return below;
+            }
+        }
+
+        return null;
+    }
 
     public List<T> GetComponentsInChildren<T>() where T : class
     {
@@ -139,9 +155,26 @@ public sealed class GameObject
     internal void CollectInChildren<T>(List<T> into) where T : class
     {
         CollectOwn(into);
-        foreach (Transform child in transform.Children)
+        for (int i = 0; i < transform.childCount; i++)
         {
-            child.gameObject.CollectInChildren(into);
+            transform.GetChild(i).gameObject.CollectInChildren(into);
+        }
+    }
+
+    /// <summary>Adds the components of this object and its descendants that fill in one of the wanted callbacks, or all for none.</summary>
+    internal void CollectHooked(Hooks wanted, List<Component> into)
+    {
+        foreach (Component component in components)
+        {
+            if (wanted == Hooks.None || (component.Hooks & wanted) != 0)
+            {
+                into.Add(component);
+            }
+        }
+
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.CollectHooked(wanted, into);
         }
     }
 

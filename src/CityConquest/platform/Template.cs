@@ -8,6 +8,9 @@ public sealed class Template(string name, Action<GameObject> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>The name every copy takes, made once rather than for each of the hundreds of figures a battle builds.</summary>
+    internal string CloneName { get; } = name + "(Clone)";
+
     internal Action<GameObject> Build { get; } = build;
 
     public override string ToString() => Name;

@@ -8,7 +8,10 @@ public sealed class Transform
     private const float ToRadians = MathF.PI / 180f;
     private const float ToDegrees = 180f / MathF.PI;
 
-    private readonly List<Transform> children = [];
+    // Most transforms are leaves (a figure's body and head); their list is made with the first child.
+    private static readonly List<Transform> NoChildren = [];
+
+    private List<Transform>? children;
     private Quaternion rotationInParent = Quaternion.Identity;
     private Vector3 anglesInParent;
     private Vector3 positionInParent;
@@ -28,9 +31,9 @@ public sealed class Transform
 
     public Transform? parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => children ??= [];
 
-    public int childCount => children.Count;
+    public int childCount => children?.Count ?? 0;
 
     public Vector3 localPosition
     {
@@ -151,7 +154,7 @@ public sealed class Transform
             : throw new InvalidOperationException($"{gameObject.name} has a zero scale, so no point maps into it.");
     }
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
     /// <summary>A descendant by name, or by a path of names separated by '/'.</summary>
     public Transform? Find(string childName)
@@ -159,7 +162,7 @@ public sealed class Transform
         Transform? at = this;
         foreach (string part in childName.Split('/'))
         {
-            at = at.children.FirstOrDefault(c => c.gameObject.name == part);
+            at = (at.children ?? NoChildren).FirstOrDefault(c => c.gameObject.name == part);
             if (at is null)
             {
                 return null;
@@ -190,14 +193,18 @@ public sealed class Transform
             throw new ArgumentException($"{gameObject.name} cannot be put under {newParent.gameObject.name}, which is itself or one of its own children.", nameof(newParent));
         }
 
-        Vector3 world = position;
-        Quaternion worldRotation = rotation;
-        Vector3 worldScale = lossyScale;
+        Vector3 world = worldPositionStays ? position : default;
+        Quaternion worldRotation = worldPositionStays ? rotation : default;
+        Vector3 worldScale = worldPositionStays ? lossyScale : default;
         bool wasActive = gameObject.activeInHierarchy;
         bool interfaceMoved = InInterface || (newParent?.InInterface ?? false);
-        parent?.children.Remove(this);
+        parent?.children!.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        if (newParent is not null)
+        {
+            (newParent.children ??= []).Add(this);
+        }
+
         ForgetWorld();
         if (interfaceMoved)
         {
@@ -234,11 +241,11 @@ public sealed class Transform
 
     public void SetAsFirstSibling() => MoveSibling(0);
 
-    public void SetAsLastSibling() => MoveSibling(parent is null ? 0 : parent.children.Count - 1);
+    public void SetAsLastSibling() => MoveSibling(parent is null ? 0 : parent.childCount - 1);
 
-    public void SetSiblingIndex(int index) => MoveSibling(parent is null ? 0 : Math.Clamp(index, 0, parent.children.Count - 1));
+    public void SetSiblingIndex(int index) => MoveSibling(parent is null ? 0 : Math.Clamp(index, 0, parent.childCount - 1));
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => parent?.children!.IndexOf(this) ?? 0;
 
     private void MoveSibling(int index)
     {
@@ -247,7 +254,7 @@ public sealed class Transform
             return;
         }
 
-        parent.children.Remove(this);
+        parent.children!.Remove(this);
         parent.children.Insert(index, this);
         if (InInterface)
         {
@@ -289,7 +296,7 @@ public sealed class Transform
         }
 
         kept = Kept.Nothing;
-        foreach (Transform child in children)
+        foreach (Transform child in children ?? NoChildren)
         {
             child.ForgetWorld();
         }

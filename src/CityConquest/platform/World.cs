@@ -17,6 +17,10 @@ public sealed class World
     private readonly List<GameObject> pendingDestroys = [];
     private readonly List<TimedDestroy> timedDestroys = [];
     private readonly Stack<List<Component>> spareLists = new();
+    // Destroyed objects and components leave their lists in batches, so that a frame destroying
+    // one figure does not walk every object of the scene; Objects never shows a destroyed one.
+    private int destroyedInObjects;
+    private int destroyedInUpdatable;
     private int building;
     private bool mayStart;
     private long nextCreationOrder;
@@ -49,21 +53,34 @@ public sealed class World
 
     public long FrameCount { get; private set; }
 
-    public IReadOnlyList<GameObject> Objects => objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            DropDestroyedObjects();
+            return objects;
+        }
+    }
 
-    public IEnumerable<GameObject> Roots => objects.Where(o => o.transform.parent is null);
+    public IEnumerable<GameObject> Roots => Objects.Where(o => o.transform.parent is null);
 
     internal void Register(GameObject obj) => objects.Add(obj);
 
     internal void Attach(Component component)
     {
         component.CreationOrder = nextCreationOrder++;
-        if (UpdateOverrides.Has(component))
+        component.Hooks = ComponentHooks.Of(component);
+        if ((component.Hooks & Hooks.Update) != 0)
         {
             updatable.Add(component);
         }
 
-        unstarted.Add(component);
+        // A component with neither Start nor Update has nothing its Start pass could change.
+        if ((component.Hooks & (Hooks.Start | Hooks.Update)) != 0)
+        {
+            unstarted.Add(component);
+        }
+
         if (building > 0)
         {
             awaitingAwake.Add(component);
@@ -75,7 +92,7 @@ public sealed class World
     }
 
     /// <summary>Builds a fresh copy of the template under the parent, named "&lt;template name&gt;(Clone)".</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null) => Build(template, template.Name + "(Clone)", parent);
+    public GameObject Instantiate(Template template, Transform? parent = null) => Build(template, template.CloneName, parent);
 
     /// <summary>
     /// Copies a live object by running the builder it came from again, named "&lt;its name&gt;(Clone)"
@@ -191,7 +208,7 @@ public sealed class World
     internal void NotifyEnabled(GameObject obj)
     {
         mayStart = true;
-        List<Component> tree = ComponentsInTree(obj);
+        List<Component> tree = ComponentsInTree(obj, Hooks.OnEnable);
         foreach (Component component in tree)
         {
             if (component.Awoken && component.isActiveAndEnabled)
@@ -205,7 +222,8 @@ public sealed class World
 
     internal void NotifyDisabled(GameObject obj)
     {
-        List<Component> tree = ComponentsInTree(obj);
+        // Any component may own a routine, so every component is visited.
+        List<Component> tree = ComponentsInTree(obj, Hooks.None);
         foreach (Component component in tree)
         {
             // Deactivation stops an object's routines, as in any engine; delayed calls stay.
@@ -219,12 +237,15 @@ public sealed class World
         spareLists.Push(tree);
     }
 
-    /// <summary>A snapshot of the components of an object and its descendants, in a list kept for reuse (callbacks may nest).</summary>
-    private List<Component> ComponentsInTree(GameObject obj)
+    /// <summary>
+    /// A snapshot of the components of an object and its descendants that fill in the wanted
+    /// callback (all of them for none), in a list kept for reuse (callbacks may nest).
+    /// </summary>
+    private List<Component> ComponentsInTree(GameObject obj, Hooks wanted)
     {
         List<Component> tree = spareLists.Count > 0 ? spareLists.Pop() : [];
         tree.Clear();
-        obj.CollectInChildren(tree);
+        obj.CollectHooked(wanted, tree);
         return tree;
     }
 
@@ -288,8 +309,17 @@ public sealed class World
         }
 
         pendingDestroys.Clear();
-        objects.RemoveAll(o => o.IsDestroyed);
-        updatable.RemoveAll(c => c.gameObject.IsDestroyed);
+        if (destroyedInObjects * 2 > objects.Count)
+        {
+            DropDestroyedObjects();
+        }
+
+        if (destroyedInUpdatable * 2 > updatable.Count)
+        {
+            updatable.RemoveAll(c => c.gameObject.IsDestroyed);
+            destroyedInUpdatable = 0;
+        }
+
         if (timedDestroys.Count > 0)
         {
             timedDestroys.RemoveAll(t => t.Obj.IsDestroyed);
@@ -304,15 +334,20 @@ public sealed class World
         }
 
         // Each child leaves the list as it is destroyed, so the first one left is always next.
-        IReadOnlyList<Transform> children = obj.transform.Children;
-        while (children.Count > 0)
+        Transform frame = obj.transform;
+        while (frame.childCount > 0)
         {
-            DestroyTree(children[0].gameObject);
+            DestroyTree(frame.GetChild(0).gameObject);
         }
 
         bool wasActive = obj.activeInHierarchy;
         foreach (Component component in obj.Components)
         {
+            if ((component.Hooks & Hooks.Update) != 0)
+            {
+                destroyedInUpdatable++;
+            }
+
             if (!component.Awoken)
             {
                 continue;
@@ -327,8 +362,18 @@ public sealed class World
         }
 
         obj.IsDestroyed = true;
+        destroyedInObjects++;
         obj.transform.SetParent(null, worldPositionStays: false);
         Routines.StopOwnedBy(obj);
+    }
+
+    private void DropDestroyedObjects()
+    {
+        if (destroyedInObjects > 0)
+        {
+            objects.RemoveAll(o => o.IsDestroyed);
+            destroyedInObjects = 0;
+        }
     }
 
     private sealed class TimedDestroy(GameObject obj, double left, long setInFrame)
