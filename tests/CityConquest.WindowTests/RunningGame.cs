@@ -9,6 +9,10 @@ namespace CityConquest.WindowTests;
 internal sealed class RunningGame : IDisposable
 {
     private static readonly TimeSpan WindowLimit = TimeSpan.FromSeconds(30);
+
+    // Set to a folder to keep every picture the tests take, numbered, for a person to look at.
+    private static readonly string? KeptPictures = Environment.GetEnvironmentVariable("CC_KEEP_PICTURES");
+    private static int keptCount;
     private readonly Process process;
     private readonly string shotFile;
     private readonly string traceFile;
@@ -61,6 +65,12 @@ internal sealed class RunningGame : IDisposable
         }
 
         Thread.Sleep(80);
+        if (KeptPictures is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            File.Copy(shotFile, Path.Combine(folder, $"{Interlocked.Increment(ref keptCount):D3}-{Path.GetFileName(shotFile)}"), overwrite: true);
+        }
+
         return Picture.Load(shotFile);
     }
 

@@ -30,7 +30,12 @@ public sealed partial class BattleScript
             RunTick();
         }
 
-        HandlePointer();
+        // A battle that ended in this tick takes no more input: an arrow drawn for a drag still
+        // held would outlive it on the field, and a release would order from a torn-down battle.
+        if (!isover)
+        {
+            HandlePointer();
+        }
     }
 
     /// <summary>One city's tick: slot readiness, due effects, buffs, production and its columns.</summary>

@@ -221,6 +221,28 @@ public sealed class BattleControllerTests
         Assert.Empty(fixture.ArrowContainer.transform.Children);
     }
 
+    [Fact]
+    public void ADragHeldWhileTheBattleEndsLeavesNoArrowOnTheFieldAfterIt()
+    {
+        BattleFixture fixture = TwoOwnCitiesAndAnEnemy();
+        BattleUseMes player = fixture.CityAt(2, 3);
+        BattleUseMes enemy = fixture.CityAt(4, 11);
+        Vector2 press = fixture.ScreenOf(player);
+        fixture.Host.Press(press);
+        fixture.Host.Move(press + new Vector2(0, 300));
+        Assert.Single(fixture.ArrowContainer.transform.Children);
+        // A hit due on the next tick takes the only computer city: the battle ends under the held drag.
+        var attr = new int[BattleStatic.AttrSlots];
+        attr[(int)BaseEnum.Attr.AttrHp] = (10 * Garrison(enemy)) + 5000;
+        fixture.Skill(BattleFixture.AttackSkill, 1, (0, 10000, 1, 1, 901)).Effect(901, 1, 1);
+        player.skillsp.SetEffect(BattleFixture.AttackSkill, enemy.transform.gameObject, 1, attr, 1, 1, BattleFixture.AttackSkill);
+
+        fixture.Ticks(2);
+
+        Assert.False(fixture.Map.HasBattle);
+        Assert.Empty(fixture.ArrowContainer.transform.Children);
+    }
+
     [Theory]
     [InlineData(1f, 0f, 0f)]
     [InlineData(0f, 1f, 90f)]
