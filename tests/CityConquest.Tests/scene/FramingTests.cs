@@ -34,6 +34,22 @@ public sealed class FramingTests
         Assert.Equal(CanvasUi.ScaleFor(1080, 1920), world.Scene.Canvas.upbattui!.transform.localScale.X, 3);
     }
 
+    [Fact]
+    public void A_buff_points_memo_and_amount_stand_apart_on_screen()
+    {
+        using var world = new SceneWorld();
+        world.Start();
+        GameObject point = world.Host.World.Instantiate(CityConquest.Scene.Panels.BuffPointTemplate.Build());
+        point.transform.position = new Vector3(4f, 0f, -7f);
+        TextLabel3D[] labels = [.. point.transform.Children.Select(c => c.gameObject.GetComponent<TextLabel3D>()).OfType<TextLabel3D>()];
+        Assert.Equal(2, labels.Length);
+
+        float apart = Math.Abs(world.Host.ScreenPointOf(labels[0].transform.position).Y - world.Host.ScreenPointOf(labels[1].transform.position).Y);
+
+        float tallest = labels.Max(l => l.fontSize) * ReferenceScreen.Scale(world.Host.World.Screen);
+        Assert.True(apart >= tallest, $"The two lines are {apart:F1} px apart, less than a line of {tallest:F1} px.");
+    }
+
     private static void AssertFits(SceneWorld world, int width, int height)
     {
         foreach (Vector3 corner in FieldCorners)

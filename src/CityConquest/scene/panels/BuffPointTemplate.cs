@@ -51,8 +51,9 @@ public static class BuffPointTemplate
         fill.transform.localScale = new Vector3(BarWidth, 0.05f, 0.08f);
         fill.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("progress", Color.FromHex("#FFFFFF"))] });
 
-        TextLabel3D memo = Label(root, "memo", new Vector3(0f, BlockSize + 0.55f, 0f), 16f);
-        TextLabel3D amount = Label(root, "amount", new Vector3(0f, BlockSize + 0.3f, 0f), 18f);
+        // The camera looks down at the field, so the two lines stand apart along the field's depth, not in height.
+        TextLabel3D memo = Label(root, "memo", new Vector3(0f, BlockSize + 0.1f, 0.7f), 16f);
+        TextLabel3D amount = Label(root, "amount", new Vector3(0f, BlockSize + 0.1f, 0.34f), 18f);
 
         root.AddComponent(new BattleBuff
         {
