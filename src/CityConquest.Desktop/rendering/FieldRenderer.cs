@@ -17,6 +17,7 @@ internal sealed class FieldRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly InstanceBatches batches;
     private readonly List<(Platform.MeshRenderer Renderer, float Depth)> translucent = [];
+    private readonly List<(Platform.TextLabel3D Label, int Order)> labels = [];
 
     public FieldRenderer(TextPainter text, DrawTally tally)
     {
@@ -114,17 +115,27 @@ internal sealed class FieldRenderer : IDisposable
         return new Platform.Color(c.r + glow.r, c.g + glow.g, c.b + glow.b, c.a);
     }
 
+    /// <summary>
+    /// Draws the 3D labels at their projected points, smaller ones first: where a column's skill
+    /// name crosses a city, the city's large garrison number stays on top and readable.
+    /// </summary>
     private void DrawLabels(Platform.World world, Platform.Camera camera)
     {
-        float scale = Platform.ReferenceScreen.Scale(world.Screen);
+        labels.Clear();
         foreach (Platform.GameObject obj in world.Objects)
         {
-            if (obj.IsDestroyed || !obj.activeInHierarchy || obj.GetComponent<Platform.TextLabel3D>() is not { enabled: true } label || label.text.Length == 0)
+            if (!obj.IsDestroyed && obj.activeInHierarchy && obj.GetComponent<Platform.TextLabel3D>() is { enabled: true, text.Length: > 0 } label)
             {
-                continue;
+                labels.Add((label, labels.Count));
             }
+        }
 
-            Vector3 screen = camera.WorldToScreenPoint(obj.transform.position);
+        // Equal sizes keep the scene's order, so labels never swap places from frame to frame.
+        labels.Sort((a, b) => a.Label.fontSize != b.Label.fontSize ? a.Label.fontSize.CompareTo(b.Label.fontSize) : a.Order.CompareTo(b.Order));
+        float scale = Platform.ReferenceScreen.Scale(world.Screen);
+        foreach ((Platform.TextLabel3D label, _) in labels)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(label.transform.position);
             if (screen.Z <= 0f)
             {
                 continue;
