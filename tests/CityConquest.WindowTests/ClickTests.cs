@@ -30,12 +30,9 @@ public sealed class ClickTests : IDisposable
         Assert.True(code == 0, output);
         SavedConsent.Give(data);
         using var geometry = new SceneGeometry(540, 960, data);
-        game = app.Start("--window", "540x960", "--screenshot", shotFile, "--data-dir", data);
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        Xdotool input = Xdotool.WaitForWindow("CityConquest", TimeSpan.FromSeconds(30));
+        var printed = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game = app.StartWindowed(printed, "--window", "540x960", "--screenshot", shotFile, "--data-dir", data);
+        Xdotool input = Xdotool.WaitForWindow("CityConquest", TimeSpan.FromSeconds(30), game, printed);
 
         GameObject levelCard = geometry.Scene.Canvas.modeinter[(int)BaseEnum.MainInter.Level]!.transform.Find("levelinter")!.gameObject;
         Rectangle backButton = geometry.AreaOf(levelCard.transform.Find("backbt")!.gameObject, inset: 6f);

@@ -65,6 +65,31 @@ internal sealed class DesktopApp
         return Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
     }
 
+    /// <summary>Starts the program for a window test; what it prints is kept in the queue, for the message of a failing test.</summary>
+    public Process StartWindowed(System.Collections.Concurrent.ConcurrentQueue<string> printed, params string[] args)
+    {
+        Process process = Start(args);
+        process.OutputDataReceived += (_, line) => Keep(printed, line.Data);
+        process.ErrorDataReceived += (_, line) => Keep(printed, line.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static void Keep(System.Collections.Concurrent.ConcurrentQueue<string> printed, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        printed.Enqueue(line);
+        // The last lines tell what went wrong; a long run's chatter is let go.
+        while (printed.Count > 200 && printed.TryDequeue(out _))
+        {
+        }
+    }
+
     /// <summary>Runs to the end and returns the exit code with everything printed.</summary>
     public (int ExitCode, string Output) Run(TimeSpan limit, params string[] args)
     {

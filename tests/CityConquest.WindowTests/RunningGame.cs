@@ -32,12 +32,9 @@ internal sealed class RunningGame : IDisposable
     public static RunningGame Start(DesktopApp app, string work, string data, string name)
     {
         string shot = Path.Combine(work, name + ".png"), trace = Path.Combine(work, name + "-trace.txt");
-        Process process = app.Start("--window", "540x960", "--screenshot", shot, "--data-dir", data, "--trace", trace);
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return new RunningGame(process, shot, trace, Xdotool.WaitForWindow("CityConquest", WindowLimit));
+        var printed = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        Process process = app.StartWindowed(printed, "--window", "540x960", "--screenshot", shot, "--data-dir", data, "--trace", trace);
+        return new RunningGame(process, shot, trace, Xdotool.WaitForWindow("CityConquest", WindowLimit, process, printed));
     }
 
     /// <summary>

@@ -9,8 +9,8 @@ internal sealed class Xdotool(string windowId)
     // Longer than the slowest frame under a loaded virtual display: raylib drops a press and a release that fall in one frame.
     private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(200);
 
-    /// <summary>Waits for the game's window to be shown and returns its id.</summary>
-    public static Xdotool WaitForWindow(string title, TimeSpan limit)
+    /// <summary>Waits for the game's window to be shown and returns its id; a game that ends first fails at once with what it printed.</summary>
+    public static Xdotool WaitForWindow(string title, TimeSpan limit, Process game, IEnumerable<string> printed)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < limit)
@@ -21,10 +21,15 @@ internal sealed class Xdotool(string windowId)
                 return new Xdotool(found.Split('\n')[0]);
             }
 
+            if (game.HasExited)
+            {
+                throw new InvalidOperationException($"The game ended with code {game.ExitCode} before its window appeared; it printed:\n{string.Join('\n', printed)}");
+            }
+
             Thread.Sleep(100);
         }
 
-        throw new TimeoutException($"No window titled {title} appeared within {limit.TotalSeconds} s.");
+        throw new TimeoutException($"No window titled {title} appeared within {limit.TotalSeconds} s; the game printed:\n{string.Join('\n', printed)}");
     }
 
     public void MoveTo(Vector2 windowPoint) =>
