@@ -11,8 +11,11 @@ public sealed partial class CanvasUi
     /// The end of a battle, after it has been torn down: records progress, rolls and grants the
     /// rewards the daily counts allow and shows them on the result panel. The counts limit
     /// rewards only: a win with none left still opens the next level and grants its first clear.
+    /// The progress, the counts and the rewards are saved as one change.
     /// </summary>
-    public void GameOver(bool iswin, int level)
+    public void GameOver(bool iswin, int level) => MessageSave.Together(() => RecordGameOver(iswin, level));
+
+    private void RecordGameOver(bool iswin, int level)
     {
         nowlevel = level;
         gamesetinter?.SetActive(false);
