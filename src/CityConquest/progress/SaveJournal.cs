@@ -79,7 +79,17 @@ internal static class SaveJournal
             return null;
         }
 
-        List<Entry?>? entries = JsonSerializer.Deserialize<List<Entry?>>(File.ReadAllText(path), GameJson.Options);
+        List<Entry?>? entries;
+        try
+        {
+            entries = JsonSerializer.Deserialize<List<Entry?>>(File.ReadAllText(path), GameJson.Options);
+        }
+        catch (JsonException e)
+        {
+            problem = "it is not a JSON list of files: " + e.Message;
+            return null;
+        }
+
         problem = entries is null ? "it holds null, not a list of files" : entries.Select(Problem).FirstOrDefault(p => p is not null);
         if (problem is null && entries!.Select(e => e!.Name).Distinct().Count() != entries!.Count)
         {
