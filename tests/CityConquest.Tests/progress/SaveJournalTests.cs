@@ -136,11 +136,14 @@ public sealed class SaveJournalTests
             GameTrace.Stop();
         }
 
-        string[] writes = [.. File.ReadAllLines(file).Where(line => line.StartsWith("save-write", StringComparison.Ordinal))];
-        // The play file first, as before; the first clear may unlock a knowledge too; each file once.
+        string[] lines = File.ReadAllLines(file);
+        string[] writes = [.. lines.Where(line => line.StartsWith("save-write", StringComparison.Ordinal))];
+        // The play file first, as before; the first clear may unlock a knowledge too; each file once,
+        // and all of them before the level list opens.
         Assert.Equal(writes.Distinct(), writes);
         Assert.Equal("save-write file=PlaySaveData.json", writes[0]);
         Assert.Equal("save-write file=ItemSaveData.json", writes[^1]);
+        Assert.True(Array.IndexOf(lines, writes[^1]) < Array.IndexOf(lines, "panel-open name=Level"), string.Join('\n', lines));
         Assert.False(File.Exists(Path.Combine(world.DataPath, SaveJournal.FileName)));
 
         world.Start();
