@@ -11,20 +11,29 @@ public sealed partial class CanvasUi
     /// The end of a battle, after it has been torn down: records progress, rolls and grants the
     /// rewards the daily counts allow and shows them on the result panel. The counts limit
     /// rewards only: a win with none left still opens the next level and grants its first clear.
+    /// The progress, the counts and the rewards are saved as one change before the level list opens.
     /// </summary>
     public void GameOver(bool iswin, int level)
     {
         nowlevel = level;
         gamesetinter?.SetActive(false);
         wininter?.SetActive(true);
-        GameTrace.PanelOpen(iswin || GameData.GetInstance().gamemode == 2 ? "Result" : "Defeat");
-        if (GameData.GetInstance().gamemode == 2)
+        bool endless = GameData.GetInstance().gamemode == 2;
+        GameTrace.PanelOpen(iswin || endless ? "Result" : "Defeat");
+        if (endless || iswin)
         {
-            EndlessOver(level);
-        }
-        else if (iswin)
-        {
-            LevelWon(level);
+            MessageSave.Together(() =>
+            {
+                if (endless)
+                {
+                    EndlessOver(level);
+                }
+                else
+                {
+                    LevelWon(level);
+                }
+            });
+            OpenLevelInter();
         }
         else
         {
@@ -87,6 +96,5 @@ public sealed partial class CanvasUi
     {
         wininter?.GetComponent<GetReward>()?.InitReward(items, hasad, title);
         PlayerData.GetInstance().ChangeItem(items);
-        OpenLevelInter();
     }
 }

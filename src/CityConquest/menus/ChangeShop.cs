@@ -102,7 +102,7 @@ public sealed class ChangeShop : Component
     }
 
     /// <summary>Uses one refresh of today's allowance and rolls all twelve positions anew.</summary>
-    public void ReshShop()
+    public void ReshShop() => MessageSave.Together(() =>
     {
         PlayerData player = PlayerData.GetInstance();
         if (!player.Playerc.ReshShop())
@@ -113,10 +113,13 @@ public sealed class ChangeShop : Component
         player.Shopc.SaveAll(PlayerData.DrawShopOffers());
         SetList();
         SetResh();
-    }
+    });
 
     /// <summary>One card draw, or ten, paid with currency 2; the results are shown, then granted.</summary>
-    public void GetCard(bool isten)
+    public void GetCard(bool isten) => MessageSave.Together(() => DrawCards(isten));
+
+    // The cards shown may unlock classes and knowledges, saved with the price and the cards.
+    private void DrawCards(bool isten)
     {
         int cost = isten ? TenDrawCost : OneDrawCost;
         CanvasUi canvas = GameData.GetInstance().GetCanvassp();
@@ -135,7 +138,9 @@ public sealed class ChangeShop : Component
     }
 
     /// <summary>Buys a position: refused while sold, unaffordable or priced by an advert; otherwise paid, shown, granted and marked sold.</summary>
-    public void BuyItem(int shopitemst, ShopItem shopItem)
+    public void BuyItem(int shopitemst, ShopItem shopItem) => MessageSave.Together(() => Buy(shopitemst, shopItem));
+
+    private void Buy(int shopitemst, ShopItem shopItem)
     {
         CanvasUi canvas = GameData.GetInstance().GetCanvassp();
         ShopSave? save = MessageSave.GetShopSave(shopitemst);

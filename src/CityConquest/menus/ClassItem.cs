@@ -144,8 +144,11 @@ public sealed class ClassItem : PanelEntry
         }
 
         PlayerData player = PlayerData.GetInstance();
-        player.Classc.AddStar(nowcalss);
-        player.ChangeOneItem(HeroRecords.Role(nowcalss).Itemid, -maxnum);
+        MessageSave.Together(() =>
+        {
+            player.Classc.AddStar(nowcalss);
+            player.ChangeOneItem(HeroRecords.Role(nowcalss).Itemid, -maxnum);
+        });
         nownum -= maxnum;
         UiFill.Text(nownuminter, Number(nownum));
         int star = HeroRecords.ClassSave(nowcalss).Star;

@@ -71,7 +71,10 @@ public sealed class GetReward : MenuTap
     /// The advert reward: grants twice the shown counts on top of the single reward already
     /// granted, then shows three times the first counts without the advert button.
     /// </summary>
-    public void AdaddReward()
+    public void AdaddReward() => MessageSave.Together(GrantAdReward);
+
+    // Showing the rewards again may unlock what they name, saved with the items.
+    private void GrantAdReward()
     {
         foreach (int[] pair in nowitemmes)
         {

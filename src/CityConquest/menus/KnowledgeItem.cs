@@ -161,9 +161,12 @@ public sealed class KnowledgeItem : PanelEntry
         }
 
         PlayerData player = PlayerData.GetInstance();
-        player.Knowledgec.LevelUp(nowknowledgeid);
-        player.ChangeOneItem(fragment, -maxnum);
-        player.ChangeOneItem(PlayerData.Money1ItemId, -row.MoneyCost);
+        MessageSave.Together(() =>
+        {
+            player.Knowledgec.LevelUp(nowknowledgeid);
+            player.ChangeOneItem(fragment, -maxnum);
+            player.ChangeOneItem(PlayerData.Money1ItemId, -row.MoneyCost);
+        });
         nownum -= maxnum;
         maxnum = HeroRecords.Level(level + 1).Exp;
         UiFill.Text(nownuminter, Number(nownum));

@@ -95,9 +95,12 @@ public sealed class RewardItem : MenuTap
         UiFill.Sprite(classicon, role.Icon);
 
         PlayerData player = PlayerData.GetInstance();
-        player.Classc.AddClass(classid);
-        UnlockNewKnow(knowList[0]);
-        player.Classc.EquipKnowledge(classid, 0, knowList[0]);
+        MessageSave.Together(() =>
+        {
+            player.Classc.AddClass(classid);
+            UnlockNewKnow(knowList[0]);
+            player.Classc.EquipKnowledge(classid, 0, knowList[0]);
+        });
 
         for (int i = 0; i < Math.Min(skillname.Length, knowList.Length); i++)
         {

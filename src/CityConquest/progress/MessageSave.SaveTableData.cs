@@ -2,26 +2,27 @@ namespace CityConquest.Progress;
 
 public static partial class MessageSave
 {
-    /// <summary>Writes the save files, each one whole map.</summary>
+    /// <summary>Writes the save files, each one whole map; inside <see cref="Together"/> the writes wait for its end.</summary>
     public static class SaveTableData
     {
-        public static void SaveTablePlay() => SaveFiles.Save(PlaySaveFileName, _playSaveDict);
+        public static void SaveTablePlay() => Changed(PlaySaveFileName);
 
-        public static void SaveTableClass() => SaveFiles.Save(ClassSaveFileName, _classSaveDict);
+        public static void SaveTableClass() => Changed(ClassSaveFileName);
 
-        public static void SaveTableKnowledge() => SaveFiles.Save(KnowledgeSaveFileName, _knowledgeSaveDict);
+        public static void SaveTableKnowledge() => Changed(KnowledgeSaveFileName);
 
-        public static void SaveTableItem() => SaveFiles.Save(ItemSaveFileName, _itemSaveDict);
+        public static void SaveTableItem() => Changed(ItemSaveFileName);
 
-        public static void SaveTableShop() => SaveFiles.Save(ShopSaveFileName, shopSaveDict);
+        public static void SaveTableShop() => Changed(ShopSaveFileName);
 
-        public static void SaveAll()
+        /// <summary>All five files, as one change.</summary>
+        public static void SaveAll() => Together(() =>
         {
             SaveTablePlay();
             SaveTableClass();
             SaveTableKnowledge();
             SaveTableItem();
             SaveTableShop();
-        }
+        });
     }
 }

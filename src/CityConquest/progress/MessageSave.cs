@@ -4,7 +4,8 @@ namespace CityConquest.Progress;
 
 /// <summary>
 /// The player's whole progress in five in-memory maps, loaded from and saved to five files in the
-/// data folder. Getters return the live records; whoever changes one saves its file afterwards.
+/// data folder. Getters return the live records; whoever changes one saves its file afterwards, and an action
+/// changing several files does so inside <see cref="Together"/>.
 /// </summary>
 public static partial class MessageSave
 {
@@ -23,10 +24,14 @@ public static partial class MessageSave
     private static OrderedDictionary<int, ItemSave> _itemSaveDict = [];
     private static OrderedDictionary<int, ShopSave> shopSaveDict = [];
 
-    /// <summary>Loads the five save files; a missing file leaves its map as it is, a damaged one is kept aside.</summary>
+    /// <summary>
+    /// Finishes a change cut short by a crash, then loads the five save files; a missing file leaves
+    /// its map as it is, a damaged one is kept aside.
+    /// </summary>
     public static void LoadAllData()
     {
         SaveFiles.ForgetBlocked();
+        SaveJournal.Replay();
         _playSaveDict = SaveFiles.Load<string, PlaySave>(PlaySaveFileName, SaveShape.CheckPlay) ?? _playSaveDict;
         _classSaveDict = SaveFiles.Load<int, ClassSave>(ClassSaveFileName, SaveShape.CheckClass) ?? _classSaveDict;
         _knowledgeSaveDict = SaveFiles.Load<int, KnowledgeSave>(KnowledgeSaveFileName, SaveShape.CheckKnowledge) ?? _knowledgeSaveDict;

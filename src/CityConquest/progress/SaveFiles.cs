@@ -86,9 +86,15 @@ internal static class SaveFiles
         }
     }
 
-    /// <summary>Writes the whole map over the file at once; a failure is logged and memory keeps the progress.</summary>
-    public static void Save<TKey, TRecord>(string fileName, OrderedDictionary<TKey, TRecord> map)
-        where TKey : notnull
+    /// <summary>The text a map is saved as.</summary>
+    public static string Text<TKey, TRecord>(OrderedDictionary<TKey, TRecord> map)
+        where TKey : notnull => JsonSerializer.Serialize(map, Options);
+
+    /// <summary>A damaged file sits there that could not be kept aside; nothing may be written over it.</summary>
+    public static bool IsBlocked(string fileName) => Blocked.Contains(fileName);
+
+    /// <summary>Writes the text over the file at once; a failure is logged and memory keeps the progress.</summary>
+    public static void Write(string fileName, string text)
     {
         if (Blocked.Contains(fileName))
         {
@@ -97,7 +103,6 @@ internal static class SaveFiles
             return;
         }
 
-        string text = JsonSerializer.Serialize(map, Options);
         try
         {
             AtomicFile.WriteAllText(MessageSave.GetPlatformSavePath(fileName), text);
@@ -155,7 +160,8 @@ internal static class SaveFiles
         return [];
     }
 
-    private static string KeepAside(string path)
+    /// <summary>Moves the file (or folder) at path to a new <c>.corrupt-</c> name beside it and returns that name.</summary>
+    public static string KeepAside(string path)
     {
         string stamp = Engine.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.corrupt-{stamp}";

@@ -26,7 +26,7 @@ public sealed class GameManage : Component
     protected internal override void Awake() => StartSequence();
 
     /// <summary>Gives a test device every knowledge at level 1 and a full team of classes 1 to 4.</summary>
-    public void initdd()
+    public void initdd() => MessageSave.Together(() =>
     {
         PlayerData player = PlayerData.GetInstance();
         player.Knowledgec.AddKnowledges([.. JsonRead.GetInstance().KnowledgeRoletb.Keys]);
@@ -48,10 +48,10 @@ public sealed class GameManage : Component
                 player.Classc.EquipKnowledge(s + 1, k, (100 * s) + 4 + k);
             }
         }
-    }
+    });
 
     /// <summary>Gives a test device classes 1 to 8 with all six of their knowledges.</summary>
-    public void addall()
+    public void addall() => MessageSave.Together(() =>
     {
         PlayerData player = PlayerData.GetInstance();
         for (int c = 1; c <= 8; c++)
@@ -62,7 +62,7 @@ public sealed class GameManage : Component
                 player.Knowledgec.AddKnowledge((100 * (c - 1)) + k);
             }
         }
-    }
+    });
 
     /// <summary>Empties the settings and all five save files; the next start is a first run.</summary>
     public void Debug()
@@ -96,15 +96,19 @@ public sealed class GameManage : Component
         PlayerData player = PlayerData.GetInstance();
         if (MessageSave.GetPlaySave() is not null)
         {
-            player.RepairSaves();
+            MessageSave.Together(player.RepairSaves);
             mainCanvas.GameStart(false, 1);
             mainCanvas.OpenLevelInter();
             yinsisp?.ShowUnlessConsented();
         }
         else
         {
-            player.InitPlaySave();
-            player.GameInitShop();
+            // The first-run save, its classes, knowledges and first shop, as one change.
+            MessageSave.Together(() =>
+            {
+                player.InitPlaySave();
+                player.GameInitShop();
+            });
             map.initMap(1, 1);
         }
 

@@ -8,7 +8,8 @@ namespace CityConquest.Tests.Reliability;
 /// <summary>
 /// The game, played by the seeded monkey in a child process, is killed outright at random moments
 /// of its run; afterwards every save file loads and holds its state from just before or just after
-/// the step that was cut short. A full run of the same seed tells what those states are.
+/// the step that was cut short, and once loaded all of them hold the one state or all the other.
+/// A full run of the same seed tells what those states are.
 /// </summary>
 public sealed class KillSafetyTests
 {
@@ -109,6 +110,13 @@ public sealed class KillSafetyTests
         MessageSave.LoadAllData();
         Assert.Empty(log.ErrorLines);
         Assert.DoesNotContain(Directory.GetFileSystemEntries(run.Folder), path => path.Contains(".corrupt-", StringComparison.Ordinal));
+
+        // Once loaded, a change cut short is whole: every file is from before the step, or every one from after it.
+        Assert.False(File.Exists(Path.Combine(run.Folder, SaveJournal.FileName)), $"{run.Folder}: the journal outlived the load");
+        string[] loaded = SaveSnapshot.Take(run.Folder);
+        Assert.True(
+            loaded.SequenceEqual(before) || loaded.SequenceEqual(after),
+            $"{run.Folder}: after loading, the files mix the states before and after step {printed.Count}: {string.Join(' ', loaded)}");
     }
 
     // Sleep is too coarse for a moment inside one save; spin for the given microseconds instead.

@@ -1,0 +1,58 @@
+namespace CityConquest.Progress;
+
+public static partial class MessageSave
+{
+    /// <summary>The five save files; a save journal names only these.</summary>
+    public static readonly IReadOnlyList<string> SaveFileNames =
+        [PlaySaveFileName, ClassSaveFileName, KnowledgeSaveFileName, ItemSaveFileName, ShopSaveFileName];
+
+    // Files changed in the unit under way, in the order they were first changed.
+    private static readonly List<string> changedTogether = [];
+    private static int togetherDepth;
+
+    /// <summary>
+    /// Runs one player action whose change spans several save files, so that the files land whole:
+    /// its saves are held until the end and then written through <see cref="SaveJournal"/>. A unit
+    /// started inside another joins it. When the change throws, what it already changed in memory
+    /// is still written, as it would have been without the unit.
+    /// </summary>
+    public static void Together(Action change)
+    {
+        togetherDepth++;
+        try
+        {
+            change();
+        }
+        finally
+        {
+            if (--togetherDepth == 0)
+            {
+                List<(string Name, string Text)> files = [.. changedTogether.Select(name => (name, TextOf(name)))];
+                changedTogether.Clear();
+                SaveJournal.WriteTogether(files);
+            }
+        }
+    }
+
+    private static void Changed(string fileName)
+    {
+        if (togetherDepth == 0)
+        {
+            SaveFiles.Write(fileName, TextOf(fileName));
+        }
+        else if (!changedTogether.Contains(fileName))
+        {
+            changedTogether.Add(fileName);
+        }
+    }
+
+    private static string TextOf(string fileName) => fileName switch
+    {
+        PlaySaveFileName => SaveFiles.Text(_playSaveDict),
+        ClassSaveFileName => SaveFiles.Text(_classSaveDict),
+        KnowledgeSaveFileName => SaveFiles.Text(_knowledgeSaveDict),
+        ItemSaveFileName => SaveFiles.Text(_itemSaveDict),
+        ShopSaveFileName => SaveFiles.Text(shopSaveDict),
+        _ => throw new ArgumentException($"{fileName} is not a save file.", nameof(fileName)),
+    };
+}

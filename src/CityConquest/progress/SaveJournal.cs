@@ -1,0 +1,170 @@
+using System.Text.Json;
+using CityConquest.Platform;
+
+namespace CityConquest.Progress;
+
+/// <summary>
+/// Makes a change that spans several save files land whole. The new texts of all of them are
+/// first written to one journal file, then each file is written, then the journal is deleted; a
+/// journal found at start-up was cut short after its first step and is written out again.
+/// </summary>
+internal static class SaveJournal
+{
+    public const string FileName = "SaveJournal.json";
+
+    public sealed record Entry(string? Name, string? Text);
+
+    /// <summary>Writes the files in order; when more than one can be written, through the journal.</summary>
+    public static void WriteTogether(IReadOnlyList<(string Name, string Text)> files)
+    {
+        // A blocked file is not written now, so it must not be written by a replay later either.
+        List<Entry> journal = [.. files.Where(file => !SaveFiles.IsBlocked(file.Name)).Select(file => new Entry(file.Name, file.Text))];
+        string? path = journal.Count > 1 ? WriteJournal(journal) : null;
+        foreach ((string name, string text) in files)
+        {
+            SaveFiles.Write(name, text);
+        }
+
+        if (path is not null)
+        {
+            Delete(path);
+        }
+    }
+
+    /// <summary>Writes out the files of a journal left by a cut-short change; a damaged journal is kept aside.</summary>
+    public static void Replay()
+    {
+        string path;
+        try
+        {
+            path = MessageSave.GetPlatformSavePath(FileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Each file's load names the folder that cannot be opened.
+            return;
+        }
+
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            return;
+        }
+
+        List<Entry> entries;
+        try
+        {
+            entries = Read(path, out string? problem) ?? throw new JsonException(problem);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            KeepAside(path, e.Message);
+            return;
+        }
+
+        foreach (Entry entry in entries)
+        {
+            SaveFiles.Write(entry.Name!, entry.Text!);
+        }
+
+        Delete(path);
+        Engine.Log.Info($"{FileName}: a change cut short was written out again ({string.Join(", ", entries.Select(e => e.Name))}).");
+    }
+
+    // The entries when every one names a save file once and holds a JSON object; otherwise null and why.
+    private static List<Entry>? Read(string path, out string? problem)
+    {
+        if (Directory.Exists(path))
+        {
+            problem = "a folder stands in its place";
+            return null;
+        }
+
+        List<Entry?>? entries;
+        try
+        {
+            entries = JsonSerializer.Deserialize<List<Entry?>>(File.ReadAllText(path), GameJson.Options);
+        }
+        catch (JsonException e)
+        {
+            problem = "it is not a JSON list of files: " + e.Message;
+            return null;
+        }
+
+        problem = entries is null ? "it holds null, not a list of files" : entries.Select(Problem).FirstOrDefault(p => p is not null);
+        if (problem is null && entries!.Select(e => e!.Name).Distinct().Count() != entries!.Count)
+        {
+            problem = "it names a file twice";
+        }
+
+        return problem is null ? [.. entries!.Select(e => e!)] : null;
+    }
+
+    private static string? Problem(Entry? entry)
+    {
+        if (entry is null)
+        {
+            return "an entry is null";
+        }
+
+        if (entry.Name is null || !MessageSave.SaveFileNames.Contains(entry.Name))
+        {
+            return $"\"{entry.Name}\" is not a save file name";
+        }
+
+        if (entry.Text is null)
+        {
+            return $"the entry for {entry.Name} holds no text";
+        }
+
+        try
+        {
+            using JsonDocument text = JsonDocument.Parse(entry.Text);
+            return text.RootElement.ValueKind == JsonValueKind.Object ? null : $"the text for {entry.Name} is not a JSON object";
+        }
+        catch (JsonException e)
+        {
+            return $"the text for {entry.Name} is not JSON: {e.Message}";
+        }
+    }
+
+    private static string? WriteJournal(List<Entry> journal)
+    {
+        try
+        {
+            string path = MessageSave.GetPlatformSavePath(FileName);
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(journal, GameJson.Options));
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The files are still written one by one, as they would be without a journal.
+            Engine.Log.Error($"Cannot save {FileName} in {Engine.DataFolder.Path}: {e.Message}; the files of this change are written without it.");
+            return null;
+        }
+    }
+
+    private static void Delete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"Cannot delete {FileName} in {Engine.DataFolder.Path}: {e.Message}; the next start writes its files again.");
+        }
+    }
+
+    private static void KeepAside(string path, string reason)
+    {
+        try
+        {
+            string aside = SaveFiles.KeepAside(path);
+            Engine.Log.Error($"{FileName} is damaged ({reason}); kept as {Path.GetFileName(aside)}, the save files load as they are.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"{FileName} is damaged ({reason}) and cannot be kept aside ({e.Message}); the save files load as they are.");
+        }
+    }
+}
