@@ -16,6 +16,9 @@ public sealed class TextLayoutTests
     [InlineData("击杀：12 次", 200f, new[] { "击杀：12 次" })]
     [InlineData("第一行\n第二行", 200f, new[] { "第一行", "第二行" })]
     [InlineData("abcdefgh", 30f, new[] { "abc", "def", "gh" })]
+    [InlineData("方程卡(数学)", 40f, new[] { "方程卡", "(数学)" })]
+    [InlineData("化学卡（实验）", 40f, new[] { "化学卡", "（实验）" })]
+    [InlineData("((((((", 30f, new[] { "(((", "(((" })]
     public void Lines_break_where_a_reader_expects(string text, float width, string[] expected) =>
         Assert.Equal(expected, TextLayout.Wrap(text, width, Advance));
 }

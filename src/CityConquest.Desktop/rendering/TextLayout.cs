@@ -4,11 +4,13 @@ namespace CityConquest.Desktop.Rendering;
 
 /// <summary>
 /// Breaks text into lines no wider than a limit. Chinese breaks between any two characters, a
-/// Latin word at its last space, and closing punctuation never starts a line.
+/// Latin word at its last space; closing punctuation never starts a line and an opening bracket
+/// never ends one, so "方程卡(数学)" keeps its bracket whole.
 /// </summary>
 public static class TextLayout
 {
     private const string NoLineStart = "，。：；！？、）】》”’,.:;!?)]%";
+    private const string NoLineEnd = "（【《“‘([";
 
     public static List<string> Wrap(string text, float maxWidth, Func<Rune, float> advance)
     {
@@ -47,6 +49,15 @@ public static class TextLayout
                     Flush();
                     line.Append(carried);
                     width = Measure(carried, advance);
+                }
+                // A run of opening brackets is broken as plain text; one bracket alone moves down.
+                else if (line.Length > 1 && NoLineEnd.Contains(line[^1]) && !NoLineEnd.Contains(line[^2]))
+                {
+                    char opening = line[^1];
+                    line.Length--;
+                    Flush();
+                    line.Append(opening);
+                    width = advance(new Rune(opening));
                 }
                 else
                 {
