@@ -15,6 +15,52 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// Deletes the side files that writes of processes no longer running left in the folder (a
+    /// process killed mid-write leaves one); returns their names. A side file of a live process
+    /// may be a write under way and stays.
+    /// </summary>
+    public static List<string> RemoveLeftovers(string folder)
+    {
+        var removed = new List<string>();
+        if (!Directory.Exists(folder))
+        {
+            return removed;
+        }
+
+        foreach (string file in Directory.EnumerateFiles(folder, ".*.tmp"))
+        {
+            if (WriterOf(file) is int pid && pid != Environment.ProcessId && !IsRunning(pid))
+            {
+                File.Delete(file);
+                removed.Add(Path.GetFileName(file));
+            }
+        }
+
+        return removed;
+    }
+
+    // ".<name>.<pid>.tmp" names the process that wrote it.
+    private static int? WriterOf(string file)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        string pid = Path.GetExtension(name).TrimStart('.');
+        return int.TryParse(pid, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id) ? id : null;
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Writes the text to a temporary file in the same folder, flushes it to disk and moves it
     /// over the target, so the target holds either the old or the new bytes.
     /// </summary>

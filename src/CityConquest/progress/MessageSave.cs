@@ -31,6 +31,7 @@ public static partial class MessageSave
     public static void LoadAllData()
     {
         SaveFiles.ForgetBlocked();
+        SaveFiles.RemoveLeftovers();
         SaveJournal.Replay();
         _playSaveDict = SaveFiles.Load<string, PlaySave>(PlaySaveFileName, SaveShape.CheckPlay) ?? _playSaveDict;
         _classSaveDict = SaveFiles.Load<int, ClassSave>(ClassSaveFileName, SaveShape.CheckClass) ?? _classSaveDict;

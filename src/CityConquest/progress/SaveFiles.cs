@@ -24,6 +24,23 @@ internal static class SaveFiles
     // The player is told once per start, not at every save that follows.
     private static bool playerTold;
 
+    /// <summary>Clears away the side files of writes that a killed process left half done.</summary>
+    public static void RemoveLeftovers()
+    {
+        try
+        {
+            List<string> removed = AtomicFile.RemoveLeftovers(Engine.DataFolder.Path);
+            if (removed.Count > 0)
+            {
+                Engine.Log.Info($"Removed the side files of writes cut short: {string.Join(", ", removed)}.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"Cannot clear the side files of writes cut short in {Engine.DataFolder.Path}: {e.Message}");
+        }
+    }
+
     public static void ForgetBlocked()
     {
         Blocked.Clear();

@@ -100,6 +100,35 @@ public class ServiceTests
     }
 
     [Fact]
+    public void OnlyTheSideFilesOfWritersNoLongerRunningAreRemoved()
+    {
+        string folder = Directory.CreateTempSubdirectory("cc-atomic-").FullName;
+        int gone = Enumerable.Range(0, 1000).Select(i => 4_000_000 - i).First(pid => !Running(pid));
+        string[] kept = [$".ItemSaveData.json.{Environment.ProcessId}.tmp", ".notes.tmp", "PlaySaveData.json", $"x.{gone}.tmp"];
+        foreach (string name in kept.Append($".PlaySaveData.json.{gone}.tmp"))
+        {
+            File.WriteAllText(Path.Combine(folder, name), "{}");
+        }
+
+        Assert.Equal([$".PlaySaveData.json.{gone}.tmp"], AtomicFile.RemoveLeftovers(folder));
+        Assert.Equal(kept.Order(), Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        Assert.Empty(AtomicFile.RemoveLeftovers(Path.Combine(folder, "missing")));
+    }
+
+    private static bool Running(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return true;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
     public void ADamagedSettingsFileIsKeptAsideAndTheStoreStartsEmpty()
     {
         var folder = new DataFolder(Directory.CreateTempSubdirectory("cc-settings-").FullName);
