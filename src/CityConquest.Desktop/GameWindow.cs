@@ -21,15 +21,28 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
     private readonly TextureCache textures = new(log);
     private int appliedFrameRate = int.MinValue;
 
-    public static void Open(WindowSize size)
+    /// <summary>Opens the window; otherwise says what stands in the way (no display, no OpenGL).</summary>
+    public static string? Open(WindowSize size)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            return problem;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync hint: the frame rate is the game's target, not the monitor's.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(size.Width, size.Height, Title);
+        // Any further window call without a window would crash the process.
+        if (!Raylib.IsWindowReady())
+        {
+            return "the window or its OpenGL 3.3 context could not be created";
+        }
+
         Raylib.SetWindowMinSize(WindowSize.Smallest, WindowSize.Smallest);
         // Escape pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        return null;
     }
 
     /// <summary>Runs until the window closes or the frames asked for are done; returns the exit code.</summary>

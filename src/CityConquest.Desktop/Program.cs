@@ -59,6 +59,13 @@ catch (TableLoadException e)
     return 1;
 }
 
-GameWindow.Open(options.Window);
+if (GameWindow.Open(options.Window) is { } noWindow)
+{
+    string message = $"CityConquest cannot open its window: {noWindow}. On a machine without a desktop, run it under a virtual display (xvfb-run). Progress so far is saved.";
+    // The log writes it to the standard error too.
+    session.Log.Error(message);
+    return 1;
+}
+
 using var window = new GameWindow(options, world, session.Log, session.Audio);
 return window.Run();

@@ -48,7 +48,10 @@ internal sealed class DesktopApp
         return new DesktopApp(into);
     }
 
-    public Process Start(params string[] args)
+    public Process Start(params string[] args) => Start([], args);
+
+    /// <summary>Starts the program without the given environment variables.</summary>
+    public Process Start(IEnumerable<string> withoutVariables, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -56,6 +59,11 @@ internal sealed class DesktopApp
             RedirectStandardError = true,
             WorkingDirectory = Folder,
         };
+        foreach (string variable in withoutVariables)
+        {
+            start.Environment.Remove(variable);
+        }
+
         start.ArgumentList.Add(Path.Combine(Folder, Program));
         foreach (string arg in args)
         {
@@ -91,9 +99,12 @@ internal sealed class DesktopApp
     }
 
     /// <summary>Runs to the end and returns the exit code with everything printed.</summary>
-    public (int ExitCode, string Output) Run(TimeSpan limit, params string[] args)
+    public (int ExitCode, string Output) Run(TimeSpan limit, params string[] args) => Run([], limit, args);
+
+    /// <summary>Runs to the end without the given environment variables.</summary>
+    public (int ExitCode, string Output) Run(IEnumerable<string> withoutVariables, TimeSpan limit, params string[] args)
     {
-        using Process process = Start(args);
+        using Process process = Start(withoutVariables, args);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(limit))

@@ -78,6 +78,18 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Contains("Level", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Without_a_display_the_start_says_so_and_exits_1_keeping_the_first_save()
+    {
+        string data = Path.Combine(work, "data");
+
+        (int code, string output) = DesktopApp.Built().Run(["DISPLAY", "WAYLAND_DISPLAY"], Limit, "--frames", "3", "--data-dir", data);
+
+        Assert.True(code == 1, $"The program exited with {code}: {output}");
+        Assert.Contains("cannot open its window", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(data, "PlaySaveData.json")), "The first-run save was not kept.");
+    }
+
     private static Picture Take(DesktopApp app, int width, int height, string name, string data)
     {
         string file = Path.Combine(Path.GetDirectoryName(data)!, name);
