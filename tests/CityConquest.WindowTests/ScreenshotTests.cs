@@ -78,9 +78,10 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Contains("Level", output, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_a_display_the_start_says_so_and_exits_1_keeping_the_first_save()
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The display is an environment variable only on Linux.");
         string data = Path.Combine(work, "data");
 
         (int code, string output) = DesktopApp.Built().Run(["DISPLAY", "WAYLAND_DISPLAY"], Limit, "--frames", "3", "--data-dir", data);
