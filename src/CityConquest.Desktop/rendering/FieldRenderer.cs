@@ -31,10 +31,22 @@ internal sealed class FieldRenderer : IDisposable
         Raylib.BeginMode3D(RaylibSpace.ToRaylib(camera));
         Rlgl.DisableBackfaceCulling();
         translucent.Clear();
+        labels.Clear();
         float pixelsPerUnit = world.Screen.height / (2f * camera.orthographicSize);
+        // One walk over the scene: shapes are drawn or set aside, labels gathered for after the 3D pass.
         foreach (Platform.GameObject obj in world.Objects)
         {
-            if (obj.IsDestroyed || !obj.activeInHierarchy || obj.GetComponent<Platform.MeshRenderer>() is not { enabled: true } renderer)
+            if (obj.IsDestroyed || !obj.activeInHierarchy)
+            {
+                continue;
+            }
+
+            if (obj.GetComponent<Platform.TextLabel3D>() is { enabled: true, text.Length: > 0 } label)
+            {
+                labels.Add((label, labels.Count));
+            }
+
+            if (obj.GetComponent<Platform.MeshRenderer>() is not { enabled: true } renderer)
             {
                 continue;
             }
@@ -116,20 +128,11 @@ internal sealed class FieldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the 3D labels at their projected points, smaller ones first: where a column's skill
-    /// name crosses a city, the city's large garrison number stays on top and readable.
+    /// Draws the gathered 3D labels at their projected points, smaller ones first: where a column's
+    /// skill name crosses a city, the city's large garrison number stays on top and readable.
     /// </summary>
     private void DrawLabels(Platform.World world, Platform.Camera camera)
     {
-        labels.Clear();
-        foreach (Platform.GameObject obj in world.Objects)
-        {
-            if (!obj.IsDestroyed && obj.activeInHierarchy && obj.GetComponent<Platform.TextLabel3D>() is { enabled: true, text.Length: > 0 } label)
-            {
-                labels.Add((label, labels.Count));
-            }
-        }
-
         // Equal sizes keep the scene's order, so labels never swap places from frame to frame.
         labels.Sort((a, b) => a.Label.fontSize != b.Label.fontSize ? a.Label.fontSize.CompareTo(b.Label.fontSize) : a.Order.CompareTo(b.Order));
         float scale = Platform.ReferenceScreen.Scale(world.Screen);

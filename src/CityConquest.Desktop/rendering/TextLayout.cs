@@ -44,20 +44,12 @@ public static class TextLayout
                 bool latinWord = !IsWide(rune) && !IsWide(previous);
                 if (latinWord && lastSpace > 0)
                 {
-                    string carried = line.ToString(lastSpace + 1, line.Length - lastSpace - 1);
-                    line.Length = lastSpace;
-                    Flush();
-                    line.Append(carried);
-                    width = Measure(carried, advance);
+                    CarryOver(cut: lastSpace, from: lastSpace + 1);
                 }
                 // A run of opening brackets is broken as plain text; one bracket alone moves down.
                 else if (line.Length > 1 && NoLineEnd.Contains(line[^1]) && !NoLineEnd.Contains(line[^2]))
                 {
-                    char opening = line[^1];
-                    line.Length--;
-                    Flush();
-                    line.Append(opening);
-                    width = advance(new Rune(opening));
+                    CarryOver(cut: line.Length - 1, from: line.Length - 1);
                 }
                 else
                 {
@@ -76,6 +68,16 @@ public static class TextLayout
         }
 
         Flush();
+
+        // Ends the line at cut and starts the next with what stood from "from" on.
+        void CarryOver(int cut, int from)
+        {
+            string carried = line.ToString(from, line.Length - from);
+            line.Length = cut;
+            Flush();
+            line.Append(carried);
+            width = Measure(carried, advance);
+        }
 
         void Flush()
         {
