@@ -12,7 +12,7 @@ internal static class SaveText
 
     /// <summary>The text of the bytes, without a leading byte-order mark; throws <see cref="DecoderFallbackException"/> on bytes that are not UTF-8.</summary>
     public static string Decode(ReadOnlySpan<byte> bytes) =>
-        Strict.GetString(bytes.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes);
+        Strict.GetString(bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes);
 
     /// <summary>What the log says of bytes that are not UTF-8.</summary>
     public static string NotUtf8(DecoderFallbackException e) => "it is not UTF-8 text: " + e.Message;
