@@ -112,18 +112,22 @@ public sealed class MapScripts : Component
     public void GameOver(bool iswin)
     {
         GameData state = GameData.GetInstance();
-        state.gameisstart = false;
-        foreach (Transform child in transform.Children.ToArray())
-        {
-            gameObject.World.Destroy(child.gameObject);
-        }
-
-        // The destruction lands at the end of the frame; forgetting the battle now lets the
-        // result panel's retry build the next one straight away.
-        battletr = null;
+        TearDown();
         GameTrace.BattleEnd(nowlevel, state.gamemode, iswin, state.gamekill);
         Required(canvassp, nameof(canvassp)).GameOver(iswin, nowlevel);
         state.GetCanvassp().GameStart(false, 1);
+    }
+
+    /// <summary>Removes a running battle without a result (a reset of progress): nothing is recorded or granted.</summary>
+    public void RemoveBattle()
+    {
+        // Inactive at once, so that none of its updates still runs in this frame and ends it.
+        if (HasBattle)
+        {
+            battletr!.gameObject.SetActive(false);
+        }
+
+        TearDown();
     }
 
     /// <summary>A copy of the template under the battle object at the given local position.</summary>
@@ -132,6 +136,19 @@ public sealed class MapScripts : Component
         GameObject placed = gameObject.World.Instantiate(template, battletr);
         placed.transform.localPosition = localPosition;
         return placed;
+    }
+
+    private void TearDown()
+    {
+        GameData.GetInstance().gameisstart = false;
+        foreach (Transform child in transform.Children.ToArray())
+        {
+            gameObject.World.Destroy(child.gameObject);
+        }
+
+        // The destruction lands at the end of the frame; forgetting the battle now lets the
+        // result panel's retry build the next one straight away.
+        battletr = null;
     }
 
     private void PlaceCity(Vector3 position, int camp, LevelTb level, BattleScript btsp, BattleAi aisp)

@@ -46,6 +46,25 @@ public static partial class MessageSave
         }
     }
 
+    /// <summary>Why the load would refuse the text as the named file's, or null when it would load it.</summary>
+    internal static string? ShapeProblem(string fileName, string text) => fileName switch
+    {
+        PlaySaveFileName => ProblemOf<string, PlaySave>(text, SaveShape.CheckPlay),
+        ClassSaveFileName => ProblemOf<int, ClassSave>(text, SaveShape.CheckClass),
+        KnowledgeSaveFileName => ProblemOf<int, KnowledgeSave>(text, SaveShape.CheckKnowledge),
+        ItemSaveFileName => ProblemOf<int, ItemSave>(text, SaveShape.CheckItem),
+        ShopSaveFileName => ProblemOf<int, ShopSave>(text, SaveShape.CheckShop),
+        _ => throw new ArgumentException($"{fileName} is not a save file.", nameof(fileName)),
+    };
+
+    private static string? ProblemOf<TKey, TRecord>(string text, Func<TKey, TRecord, string?> checkEntry)
+        where TKey : notnull
+        where TRecord : class
+    {
+        _ = SaveFiles.Parse(text, checkEntry, out string? problem);
+        return problem;
+    }
+
     private static string TextOf(string fileName) => fileName switch
     {
         PlaySaveFileName => SaveFiles.Text(_playSaveDict),

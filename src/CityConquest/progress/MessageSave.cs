@@ -87,6 +87,10 @@ public static partial class MessageSave
     /// <summary>Forgets the shop offers in memory; the file keeps them until the next shop save.</summary>
     public static void DelectShop() => shopSaveDict = [];
 
+    /// <summary>Any map but the play map holds an entry.</summary>
+    public static bool HoldsProgressBesidesPlay() =>
+        _classSaveDict.Count > 0 || _knowledgeSaveDict.Count > 0 || _itemSaveDict.Count > 0 || shopSaveDict.Count > 0;
+
     /// <summary>Empties all five maps in memory.</summary>
     public static void ClearAllData()
     {

@@ -58,15 +58,7 @@ public sealed partial class PlayerData
     /// <summary>Builds and saves the progress of a new player.</summary>
     public void InitPlaySave()
     {
-        MessageSave.SetPlaySave(new PlaySave
-        {
-            Isfirst = false,
-            MaxLevel = 1,
-            DiffectNum = 1,
-            EquipClass = new int[SaveShape.TeamSlots],
-            ClassLock = [.. FirstRunClassLock],
-            conlevelunlock = [.. FirstRunConLevels],
-        });
+        MessageSave.SetPlaySave(FirstRunPlaySave());
         MessageSave.SaveTableData.SaveTablePlay();
 
         Classc.AddClass(DefaultClassId);
@@ -78,6 +70,16 @@ public sealed partial class PlayerData
 
         Knowledgec.AddKnowledges([.. DefaultClassKnowledges, .. FirstClassKnowledges]);
     }
+
+    private static PlaySave FirstRunPlaySave() => new()
+    {
+        Isfirst = false,
+        MaxLevel = 1,
+        DiffectNum = 1,
+        EquipClass = new int[SaveShape.TeamSlots],
+        ClassLock = [.. FirstRunClassLock],
+        conlevelunlock = [.. FirstRunConLevels],
+    };
 
     /// <summary>
     /// Makes the saves agree with each other again after a damaged file was kept aside: the default

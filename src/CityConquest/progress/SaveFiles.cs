@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using CityConquest.Platform;
 using CityConquest.Startup;
@@ -49,7 +50,8 @@ internal static class SaveFiles
 
     /// <summary>
     /// The map held by the file: null when there is no file (or no data folder to look in), an
-    /// empty map for an empty file, a file holding null, or a damaged file.
+    /// empty map for a damaged file. The game never writes an empty file, blanks or null, so each
+    /// of those is damage as well: kept aside and logged like any other.
     /// </summary>
     public static OrderedDictionary<TKey, TRecord>? Load<TKey, TRecord>(string fileName, Func<TKey, TRecord, string?> checkEntry)
         where TKey : notnull
@@ -78,29 +80,46 @@ internal static class SaveFiles
 
         try
         {
-            string text = File.ReadAllText(path);
-            if (string.IsNullOrWhiteSpace(text))
-            {
-                return [];
-            }
-
-            OrderedDictionary<TKey, TRecord?>? map = JsonSerializer.Deserialize<OrderedDictionary<TKey, TRecord?>>(text, Options);
-            if (map is null)
-            {
-                return [];
-            }
-
-            string? problem = FirstProblem(map, checkEntry);
-            return problem is null ? map! : Damaged<TKey, TRecord>(fileName, path, problem);
+            OrderedDictionary<TKey, TRecord?>? map = Parse(SaveText.Decode(File.ReadAllBytes(path)), checkEntry, out string? problem);
+            return map is null ? Damaged<TKey, TRecord>(fileName, path, problem!) : map!;
         }
-        catch (JsonException e)
+        catch (DecoderFallbackException e)
         {
-            return Damaged<TKey, TRecord>(fileName, path, e.Message);
+            return Damaged<TKey, TRecord>(fileName, path, SaveText.NotUtf8(e));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Damaged<TKey, TRecord>(fileName, path, "it cannot be read: " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// The map a save text holds when it is one of its file: a JSON object of records that pass the
+    /// entry check. Otherwise null, and the problem names what is wrong.
+    /// </summary>
+    public static OrderedDictionary<TKey, TRecord?>? Parse<TKey, TRecord>(string text, Func<TKey, TRecord, string?> checkEntry, out string? problem)
+        where TKey : notnull
+        where TRecord : class
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            problem = text.Length == 0 ? "it is empty" : "it holds only blanks";
+            return null;
+        }
+
+        OrderedDictionary<TKey, TRecord?>? map;
+        try
+        {
+            map = JsonSerializer.Deserialize<OrderedDictionary<TKey, TRecord?>>(text, Options);
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+
+        problem = map is null ? "it holds null, not a map" : FirstProblem(map, checkEntry);
+        return problem is null ? map! : null;
     }
 
     /// <summary>The text a map is saved as.</summary>

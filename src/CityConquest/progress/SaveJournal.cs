@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using CityConquest.Platform;
 
@@ -70,7 +71,7 @@ internal static class SaveJournal
         Engine.Log.Info($"{FileName}: a change cut short was written out again ({string.Join(", ", entries.Select(e => e.Name))}).");
     }
 
-    // The entries when every one names a save file once and holds a JSON object; otherwise null and why.
+    // The entries when every one names a save file once and holds a text its file loads; otherwise null and why.
     private static List<Entry>? Read(string path, out string? problem)
     {
         if (Directory.Exists(path))
@@ -82,7 +83,12 @@ internal static class SaveJournal
         List<Entry?>? entries;
         try
         {
-            entries = JsonSerializer.Deserialize<List<Entry?>>(File.ReadAllText(path), GameJson.Options);
+            entries = JsonSerializer.Deserialize<List<Entry?>>(SaveText.Decode(File.ReadAllBytes(path)), GameJson.Options);
+        }
+        catch (DecoderFallbackException e)
+        {
+            problem = SaveText.NotUtf8(e);
+            return null;
         }
         catch (JsonException e)
         {
@@ -116,15 +122,26 @@ internal static class SaveJournal
             return $"the entry for {entry.Name} holds no text";
         }
 
-        try
+        // Checked as the load checks the file, so that no text is written that the next start would
+        // have to keep aside.
+        string? shape = MessageSave.ShapeProblem(entry.Name, entry.Text);
+        if (shape is not null)
         {
-            using JsonDocument text = JsonDocument.Parse(entry.Text);
-            return text.RootElement.ValueKind == JsonValueKind.Object ? null : $"the text for {entry.Name} is not a JSON object";
+            return $"the text for {entry.Name} does not fit its file: {shape}";
         }
-        catch (JsonException e)
-        {
-            return $"the text for {entry.Name} is not JSON: {e.Message}";
-        }
+
+        // A play file without its record loads, as a start with no player record; but every change
+        // that writes the play file has the record, so a journal's play text without it was not
+        // written by the game, and replaying it would cost the player's levels.
+        return entry.Name == MessageSave.PlaySaveFileName && !HoldsPlayerRecord(entry.Text)
+            ? $"the text for {entry.Name} holds no player record"
+            : null;
+    }
+
+    private static bool HoldsPlayerRecord(string playText)
+    {
+        using JsonDocument text = JsonDocument.Parse(playText);
+        return text.RootElement.TryGetProperty(MessageSave.PlaySaveKey, out _);
     }
 
     private static string? WriteJournal(List<Entry> journal)

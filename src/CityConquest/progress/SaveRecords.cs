@@ -1,6 +1,11 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace CityConquest.Progress;
 
-// The five save records. Field order is the order of members in the save files.
+// The five save records. Field order is the order of members in the save files. Members this
+// version does not know (written by a newer one) are kept in NewerMembers and written back after
+// the known ones, so playing an older copy never drops them.
 
 /// <summary>The player's general record, stored under "save1": levels, team, daily counters, settings.</summary>
 public sealed class PlaySave
@@ -39,6 +44,9 @@ public sealed class PlaySave
 
     /// <summary>The player has accepted the privacy notice.</summary>
     public bool canadyinsi;
+
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? NewerMembers;
 }
 
 /// <summary>An owned class.</summary>
@@ -53,6 +61,9 @@ public sealed class ClassSave
 
     /// <summary>Knowledge id in each of the 4 knowledge slots, 0 for empty.</summary>
     public int[]? EquipKnowledge;
+
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? NewerMembers;
 }
 
 /// <summary>An owned knowledge.</summary>
@@ -67,6 +78,9 @@ public sealed class KnowledgeSave
     public int Star;
 
     public List<int>? WashList;
+
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? NewerMembers;
 }
 
 /// <summary>The count of one item the player has or had; items 1 and 2 are the currencies.</summary>
@@ -75,6 +89,9 @@ public sealed class ItemSave
     public int Id;
 
     public int Num;
+
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? NewerMembers;
 }
 
 /// <summary>One offer on display in the shop, slots 0..11.</summary>
@@ -86,4 +103,7 @@ public sealed class ShopSave
     public int ShopItemId;
 
     public bool IsSell;
+
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? NewerMembers;
 }

@@ -64,13 +64,41 @@ public sealed class GameManage : Component
         }
     });
 
-    /// <summary>Empties the settings and all five save files; the next start is a first run.</summary>
+    /// <summary>
+    /// Empties the settings and every save and goes on as a first start does: a battle under way
+    /// is removed without a result, the first-run save is written and level 1 starts.
+    /// </summary>
     public void Debug()
     {
+        CanvasUi mainCanvas = canvas ?? throw new InvalidOperationException("The scene did not set GameManage.canvas.");
+        MapScripts map = mapsp ?? throw new InvalidOperationException("The scene did not set GameManage.mapsp.");
+        PlayerData player = PlayerData.GetInstance();
         Engine.Settings.DeleteAll();
-        MessageSave.ClearAllData();
-        MessageSave.SaveTableData.SaveAll();
+        map.RemoveBattle();
+        foreach (GameObject? overlay in (GameObject?[])[mainCanvas.wininter, mainCanvas.loseinter, mainCanvas.RewardInter, mainCanvas.gamesettinginter, yinsisp?.gameObject])
+        {
+            overlay?.SetActive(false);
+        }
+
+        // One change from the old progress to the first run's: every file is written, the item
+        // file empty, and no journal ever holds a play file without its record.
+        MessageSave.Together(() =>
+        {
+            MessageSave.ClearAllData();
+            MessageSave.SaveTableData.SaveAll();
+            SaveFirstRun(player);
+        });
+        map.initMap(1, 1);
+        mainCanvas.ReshMoney();
+        player.DailyReshMes();
     }
+
+    // The first-run save, its classes, knowledges and first shop, as one change.
+    private static void SaveFirstRun(PlayerData player) => MessageSave.Together(() =>
+    {
+        player.InitPlaySave();
+        player.GameInitShop();
+    });
 
     // A table that parses but lacks a row or an id the game asks for would fail somewhere in play;
     // refuse to start instead, naming every problem.
@@ -94,6 +122,12 @@ public sealed class GameManage : Component
         MessageSave.LoadAllData();
         GameData.GetInstance().SetCanvassp(mainCanvas);
         PlayerData player = PlayerData.GetInstance();
+        if (PlayerData.PlayerRecordLost())
+        {
+            player.RebuildPlaySave();
+            mainCanvas.ShowMes(PlayerData.RebuiltPlayText);
+        }
+
         if (MessageSave.GetPlaySave() is not null)
         {
             MessageSave.Together(player.RepairSaves);
@@ -103,12 +137,7 @@ public sealed class GameManage : Component
         }
         else
         {
-            // The first-run save, its classes, knowledges and first shop, as one change.
-            MessageSave.Together(() =>
-            {
-                player.InitPlaySave();
-                player.GameInitShop();
-            });
+            SaveFirstRun(player);
             map.initMap(1, 1);
         }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using CityConquest.Platform;
 using CityConquest.Progress;
 using CsCheck;
@@ -19,18 +20,36 @@ public class DamagedSaveTests
     [InlineData("{ \"1\": { \"Id\": 1, \"EquipKnowledge\": [1, 2] } }", "has 2 entries in EquipKnowledge, not 4")]
     [InlineData("{ \"1\": { \"Id\": 1 }, \"1\": { \"Id\": 1 } }", "Duplicate")]
     [InlineData("{ \"1\": { \"Id\": 1 } } x", "invalid after a single JSON value")]
-    public void DamagedFileIsKeptAsideWhileTheOthersLoad(string damaged, string reason)
+    public void DamagedFileIsKeptAsideWhileTheOthersLoad(string damaged, string reason) =>
+        AssertKeptAsideWhileTheOthersLoad(Encoding.UTF8.GetBytes(damaged), reason);
+
+    public static TheoryData<byte[], string> DamagedBytes => new()
+    {
+        { [], "it is empty" },
+        { "\n \t\r\n"u8.ToArray(), "it holds only blanks" },
+        // Latin-1 from a text editor, an overlong slash, a lone continuation byte: none is UTF-8.
+        { WithBytes("{ \"1\": { \"Id\": 1, \"Skin\": \"caf", [0xE9], "\" } }"), "not UTF-8" },
+        { WithBytes("{ \"1\": { \"Id\": 1, \"Skin\": \"", [0xC0, 0xAF], "\" } }"), "not UTF-8" },
+        { WithBytes("{ \"1\": { \"Id\": 1, \"Skin\": \"a", [0x80], "\" } }"), "not UTF-8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedBytes))]
+    public void EmptyBlankAndBadlyEncodedFilesAreDamage(byte[] damaged, string reason) =>
+        AssertKeptAsideWhileTheOthersLoad(damaged, reason);
+
+    private static void AssertKeptAsideWhileTheOthersLoad(byte[] damaged, string reason)
     {
         using var world = new ProgressWorld();
         SavedProgress.WriteAllFiles();
-        File.WriteAllText(world.PathOf(MessageSave.ClassSaveFileName), damaged);
+        File.WriteAllBytes(world.PathOf(MessageSave.ClassSaveFileName), damaged);
         MessageSave.ClearAllData();
 
         MessageSave.LoadAllData();
 
         Assert.Empty(MessageSave.GetAllClass());
         SavedProgress.AssertLoadedExceptClasses();
-        Assert.Equal(damaged, File.ReadAllText(world.PathOf(AsideName)));
+        Assert.Equal(damaged, File.ReadAllBytes(world.PathOf(AsideName)));
         Assert.False(File.Exists(world.PathOf(MessageSave.ClassSaveFileName)));
         string error = Assert.Single(world.Log.ErrorLines);
         Assert.Contains(MessageSave.ClassSaveFileName, error);
@@ -40,8 +59,11 @@ public class DamagedSaveTests
         // The next save writes a fresh file and leaves the kept copy alone.
         MessageSave.SaveTableData.SaveTableClass();
         Assert.Equal("{}", File.ReadAllText(world.PathOf(MessageSave.ClassSaveFileName)));
-        Assert.Equal(damaged, File.ReadAllText(world.PathOf(AsideName)));
+        Assert.Equal(damaged, File.ReadAllBytes(world.PathOf(AsideName)));
     }
+
+    private static byte[] WithBytes(string before, byte[] bad, string after) =>
+        [.. Encoding.UTF8.GetBytes(before), .. bad, .. Encoding.UTF8.GetBytes(after)];
 
     [Fact]
     public void FolderInPlaceOfAFileIsMovedAsideWithItsContent()
@@ -92,14 +114,11 @@ public class DamagedSaveTests
 
             MessageSave.LoadAllData();
 
-            bool nothing = whole[..cut].All(b => b is (byte)' ' or (byte)'\n');
+            // Even a cut that leaves nothing or only blanks is damage: the game never writes such a file.
             Assert.Null(MessageSave.GetPlaySave());
-            Assert.Equal(nothing ? 0 : 1, world.Log.ErrorLines.Count);
-            if (!nothing)
-            {
-                Assert.Equal(whole[..cut], File.ReadAllBytes(aside));
-                File.Delete(aside);
-            }
+            Assert.Single(world.Log.ErrorLines);
+            Assert.Equal(whole[..cut], File.ReadAllBytes(aside));
+            File.Delete(aside);
         }, iter: 200, threads: 1);
     }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using CityConquest.Progress;
 using CityConquest.Services;
@@ -85,8 +86,19 @@ public sealed class SaveJournalTests
         { "not a JSON list of files", """[{"Name": "PlaySaveData.json", "Text": """ },
         { "not a JSON list of files", """{"PlaySaveData.json": "{}"}""" },
         { "holds no text", """[{"Name": "PlaySaveData.json"}]""" },
-        { "PlaySaveData.json is not JSON", """[{"Name": "PlaySaveData.json", "Text": "{\"save1\": "}]""" },
-        { "PlaySaveData.json is not a JSON object", """[{"Name": "PlaySaveData.json", "Text": "[]"}]""" },
+        { "PlaySaveData.json does not fit its file", """[{"Name": "PlaySaveData.json", "Text": "{\"save1\": "}]""" },
+        { "PlaySaveData.json does not fit its file", """[{"Name": "PlaySaveData.json", "Text": "[]"}]""" },
+        // Texts that parse as JSON objects but not as their file: a good text beside them is not written either.
+        { "PlaySaveData.json does not fit its file", Journal("""{"1": {"Id": 1, "Num": 70}}""", """{"save1": 5}""") },
+        { "ItemSaveData.json does not fit its file", Journal("""{"1": {"Id": 1, "Num": "lots"}}""", """{"save1": {"MaxLevel": 9}}""") },
+        { "PlaySaveData.json holds no player record", Journal("""{"1": {"Id": 1, "Num": 70}}""", "{}") },
+        { "PlaySaveData.json does not fit its file", Journal("""{"1": {"Id": 1, "Num": 70}}""", """{"save1": {"EquipClass": [1, 2, 3]}}""") },
+        { "ItemSaveData.json does not fit its file", Journal("""{"1": {"Id": 2, "Num": 70}}""", """{"save1": {"MaxLevel": 9}}""") },
+        { "ItemSaveData.json does not fit its file", Journal("""{"1": null}""", """{"save1": {"MaxLevel": 9}}""") },
+        { "ItemSaveData.json does not fit its file", Journal("null", """{"save1": {"MaxLevel": 9}}""") },
+        { "ItemSaveData.json does not fit its file", Journal("", """{"save1": {"MaxLevel": 9}}""") },
+        { "ItemSaveData.json does not fit its file", Journal("""{"x": {"Id": 1}}""", """{"save1": {"MaxLevel": 9}}""") },
+        { "ItemSaveData.json does not fit its file", Journal("""{"1": {"Id": 1}, "1": {"Id": 1}}""", """{"save1": {"MaxLevel": 9}}""") },
         { "\"Other.json\" is not a save file name", """[{"Name": "Other.json", "Text": "{}"}]""" },
         { "\"../PlaySaveData.json\" is not a save file name", """[{"Name": "../PlaySaveData.json", "Text": "{}"}]""" },
         { "\"/tmp/ItemSaveData.json\" is not a save file name", """[{"Name": "/tmp/ItemSaveData.json", "Text": "{}"}]""" },
@@ -96,14 +108,25 @@ public sealed class SaveJournalTests
 
     [Theory]
     [MemberData(nameof(DamagedJournals))]
-    public void A_damaged_journal_is_kept_aside_and_the_saves_load_untouched(string problem, string text)
+    public void A_damaged_journal_is_kept_aside_and_the_saves_load_untouched(string problem, string text) =>
+        AssertKeptAsideAndNothingWritten(problem, Encoding.UTF8.GetBytes(text));
+
+    [Fact]
+    public void A_journal_that_is_not_UTF8_is_kept_aside_and_the_saves_load_untouched()
+    {
+        byte[] text = Encoding.UTF8.GetBytes("""[{"Name": "ItemSaveData.json", "Text": "{\"1\": {\"Id\": 1, \"Num\": 70, \"Note\": \"caf_\"}}"}]""");
+        text[Array.IndexOf(text, (byte)'_')] = 0xE9;
+        AssertKeptAsideAndNothingWritten("not UTF-8", text);
+    }
+
+    private static void AssertKeptAsideAndNothingWritten(string problem, byte[] text)
     {
         using var world = new ProgressWorld();
         MessageSave.SetPlaySave(new PlaySave { MaxLevel = 4 });
         MessageSave.ChangeItemNum(1, 9);
         MessageSave.SaveTableData.SaveAll();
         Dictionary<string, byte[]> before = FileNames.ToDictionary(name => name, name => File.ReadAllBytes(world.PathOf(name)));
-        File.WriteAllText(world.PathOf(SaveJournal.FileName), text);
+        File.WriteAllBytes(world.PathOf(SaveJournal.FileName), text);
 
         MessageSave.ClearAllData();
         MessageSave.LoadAllData();
@@ -112,7 +135,7 @@ public sealed class SaveJournalTests
         Assert.All(FileNames, name => Assert.Equal(before[name], File.ReadAllBytes(world.PathOf(name))));
         Assert.False(File.Exists(world.PathOf(SaveJournal.FileName)));
         string aside = Assert.Single(Directory.GetFiles(world.FolderPath, SaveJournal.FileName + ".corrupt-*"));
-        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Equal(text, File.ReadAllBytes(aside));
         string line = Assert.Single(world.Log.ErrorLines);
         Assert.Contains(SaveJournal.FileName, line, StringComparison.Ordinal);
         Assert.Contains(problem, line, StringComparison.Ordinal);
@@ -161,6 +184,13 @@ public sealed class SaveJournalTests
             item.RootElement.TryGetProperty("1", out JsonElement one) ? one.GetProperty("Num").GetInt32() : 0,
         ];
     }
+
+    // A journal of the item file's text and then the play file's.
+    private static string Journal(string itemText, string playText) => JsonSerializer.Serialize(new SaveJournal.Entry[]
+    {
+        new(MessageSave.ItemSaveFileName, itemText),
+        new(MessageSave.PlaySaveFileName, playText),
+    });
 
     private static void WriteJournal(ProgressWorld world, List<SaveJournal.Entry> entries) =>
         File.WriteAllText(world.PathOf(SaveJournal.FileName), JsonSerializer.Serialize(entries));

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using CityConquest.Progress;
 
 namespace CityConquest.Tests.Progress;
@@ -135,7 +136,8 @@ public class SaveStoreTests
         PlaySave play = MessageSave.GetPlaySave()!;
         Assert.Equivalent(new PlaySave { Isfirst = true, canadyinsi = true }, play, strict: true);
         Assert.Equal((1, 1, null), (play.MaxLevel, play.DiffectNum, play.ShopDailyResh));
-        Assert.Equivalent(new ClassSave { Id = 5, Star = 3 }, MessageSave.GetClassSave(5), strict: true);
+        ClassSave read = MessageSave.GetClassSave(5)!;
+        Assert.Equal((5, 3, 0, null), (read.Id, read.Star, read.Exp, read.EquipKnowledge));
     }
 
     [Fact]
@@ -156,11 +158,11 @@ public class SaveStoreTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("  \n")]
-    [InlineData("null")]
-    [InlineData(" null \n")]
-    public void EmptyAndNullFilesLoadAsEmptyMaps(string content)
+    [InlineData("", "it is empty")]
+    [InlineData("  \n", "it holds only blanks")]
+    [InlineData("null", "it holds null")]
+    [InlineData(" null \n", "it holds null")]
+    public void EmptyBlankAndNullFilesAreDamageKeptAsideAndLogged(string content, string reason)
     {
         using var world = new ProgressWorld();
         Directory.CreateDirectory(world.FolderPath);
@@ -172,10 +174,50 @@ public class SaveStoreTests
         MessageSave.SetClassSave(new ClassSave { Id = 4 });
         MessageSave.LoadAllData();
 
-        Assert.Empty(world.Log.ErrorLines);
         Assert.Null(MessageSave.GetPlaySave());
         Assert.Empty(MessageSave.GetAllClass());
-        Assert.Equal(FileNames.Order(), Directory.GetFiles(world.FolderPath).Select(Path.GetFileName).Order());
+        Assert.Equal(FileNames.Length, world.Log.ErrorLines.Count);
+        Assert.All(world.Log.ErrorLines, line => Assert.Contains(reason, line, StringComparison.Ordinal));
+        Assert.All(FileNames, name => Assert.Equal(content, File.ReadAllText(world.PathOf(name + ".corrupt-20260115-120000"))));
+        Assert.All(FileNames, name => Assert.False(File.Exists(world.PathOf(name))));
+    }
+
+    [Fact]
+    public void MembersOfANewerVersionAreKeptThroughTheNextWrite()
+    {
+        using var world = new ProgressWorld();
+        Directory.CreateDirectory(world.FolderPath);
+        // Each record carries a member this version does not know, each of another JSON kind.
+        (string File, string Key, string Member, string Text)[] newer =
+        [
+            (MessageSave.PlaySaveFileName, "save1", "Season", """{"save1": {"MaxLevel": 3, "Season": {"Week": 2, "Goals": [1, 2]}}}"""),
+            (MessageSave.ClassSaveFileName, "1", "Skin", """{"1": {"Id": 1, "Star": 2, "Skin": "gold"}}"""),
+            (MessageSave.KnowledgeSaveFileName, "4", "Rank", """{"4": {"Id": 4, "Level": 2, "Rank": 1.5}}"""),
+            (MessageSave.ItemSaveFileName, "1", "Expires", """{"1": {"Id": 1, "Num": 5, "Expires": null}}"""),
+            (MessageSave.ShopSaveFileName, "0", "Discount", """{"0": {"Id": 0, "ShopItemId": 6, "Discount": true}}"""),
+        ];
+        foreach ((string file, _, _, string text) in newer)
+        {
+            File.WriteAllText(world.PathOf(file), text);
+        }
+
+        MessageSave.LoadAllData();
+        MessageSave.GetPlaySave()!.MaxLevel = 4;
+        MessageSave.GetClassSave(1)!.Star = 3;
+        MessageSave.GetKnowledgeSave(4)!.Level = 3;
+        MessageSave.ChangeItemNum(1, 1);
+        MessageSave.GetShopSave(0)!.IsSell = true;
+        MessageSave.SaveTableData.SaveAll();
+
+        Assert.Empty(world.Log.ErrorLines);
+        foreach ((string file, string key, string member, string text) in newer)
+        {
+            JsonNode written = JsonNode.Parse(File.ReadAllText(world.PathOf(file)))![key]!;
+            Assert.True(JsonNode.DeepEquals(JsonNode.Parse(text)![key]![member], written[member]), $"{file} lost {member}: {written}");
+        }
+
+        Assert.Equal(4, JsonNode.Parse(File.ReadAllText(world.PathOf(MessageSave.PlaySaveFileName)))!["save1"]!["MaxLevel"]!.GetValue<int>());
+        Assert.Equal(6, JsonNode.Parse(File.ReadAllText(world.PathOf(MessageSave.ItemSaveFileName)))!["1"]!["Num"]!.GetValue<int>());
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using CityConquest.Battle;
 using CityConquest.GameDriver;
 using CityConquest.Progress;
@@ -13,38 +12,74 @@ namespace CityConquest.Tests.Reliability;
 /// way: it never fails, a file that cannot be read is kept aside while the others load, and a
 /// battle still starts and runs.
 /// </summary>
-public sealed partial class DamagedSaveStartTests
+public sealed class DamagedSaveStartTests
 {
     private const int Cases = 150;
-
-    private enum Damage
-    {
-        CutShort,
-        RandomBytes,
-        WrongType,
-        MissingMember,
-        HugeNumber,
-        EdgeNumber,
-        DeepNesting,
-        Folder,
-    }
 
     [Fact]
     public void Start_up_survives_any_damaged_save_and_the_player_can_still_play()
     {
-        Gen<(int File, Damage Damage, int At, byte[] Bytes)> damages = Gen.Select(
-            Gen.Int[0, SaveSnapshot.FileNames.Count - 1], Gen.Enum<Damage>(), Gen.Int[0, 100_000], Gen.Byte.Array[1, 64]);
+        Gen<(int File, SaveDamage.Kind Damage, int At, byte[] Bytes)> damages = Gen.Select(
+            Gen.Int[0, SaveSnapshot.FileNames.Count - 1], Gen.Enum<SaveDamage.Kind>(), Gen.Int[0, 100_000], Gen.Byte.Array[1, 64]);
         damages.Sample(damage => StartOver(damage.File, damage.Damage, damage.At, damage.Bytes), iter: Cases, threads: 1);
     }
 
-    private static void StartOver(int file, Damage damage, int at, byte[] bytes)
+    public static TheoryData<string, byte[]?> DamagedPlayFiles => new()
+    {
+        // what the log says, the play file's bytes (null: no play file)
+        { "could not be converted", "[1,2,3]"u8.ToArray() },
+        { "it is empty", [] },
+        { "it holds only blanks", " \n\n "u8.ToArray() },
+        { "it holds null", "null"u8.ToArray() },
+        { "invalid end of a number", "{\n  \"save1\": {\n    \"Isfirst\": false,\n    \"MaxLevel\": 2"u8.ToArray() },
+        { "not UTF-8", [.. "{\"save1\": {\"ShopDailyResh\": \"2026-01-1"u8, 0xB5, .. "\"}}"u8] },
+        { "no player record", "{}"u8.ToArray() },
+        { "no player record", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedPlayFiles))]
+    public void A_damaged_play_file_costs_none_of_the_other_files(string logged, byte[]? play)
+    {
+        using var world = new SceneWorld();
+        VeteranSaves.Write(world.Root);
+        string path = Path.Combine(world.Root, MessageSave.PlaySaveFileName);
+        Dictionary<string, byte[]> others = OtherFiles(world, MessageSave.PlaySaveFileName);
+        File.Delete(path);
+        if (play is not null)
+        {
+            File.WriteAllBytes(path, play);
+        }
+
+        world.Start();
+
+        Assert.All(others, file => Assert.Equal(file.Value, File.ReadAllBytes(Path.Combine(world.Root, file.Key))));
+        Assert.Equal(play is not null && logged != "no player record", File.Exists(path + ".corrupt-20260115-120000"));
+        Assert.Contains(world.Log.ErrorLines.Concat(world.Log.InfoLines), line => line.Contains(logged, StringComparison.Ordinal));
+        Assert.Contains(world.Log.ErrorLines, line => line.Contains("rebuilt", StringComparison.Ordinal));
+
+        // The rebuilt record starts at level 1 with the first team; the menu says so and plays on.
+        PlaySave rebuilt = MessageSave.GetPlaySave()!;
+        Assert.Equal((1, PlayerData.FirstClassId), (rebuilt.MaxLevel, rebuilt.EquipClass![0]));
+        Assert.Equal(PlayerData.FirstRunClassLock, rebuilt.ClassLock);
+        Assert.False(GameData.GetInstance().gameisstart);
+        Assert.Equal(PlayerData.RebuiltPlayText, world.Scene.Canvas.showmestext!.text);
+        Assert.Equal("100000", world.Scene.Canvas.money1inter!.text);
+        Assert.Contains(MessageSave.PlaySaveKey, File.ReadAllText(path));
+        world.Scene.Map.initMap(1, 1);
+        world.Host.RunFrames(20, SceneMonkey.FrameSeconds);
+        Assert.True(new SceneMonkey(world.Host, 1).Battle!.gametime > 0f);
+    }
+
+    private static void StartOver(int file, SaveDamage.Kind damage, int at, byte[] bytes)
     {
         using var world = new SceneWorld();
         VeteranSaves.Write(world.Root);
         string name = SaveSnapshot.FileNames[file];
         string path = Path.Combine(world.Root, name);
         string text = File.ReadAllText(path);
-        bool unreadable = Apply(path, text, damage, at, bytes);
+        Dictionary<string, byte[]> others = OtherFiles(world, name);
+        bool unreadable = SaveDamage.Apply(path, text, damage, at, bytes);
 
         world.Start();
 
@@ -53,6 +88,11 @@ public sealed partial class DamagedSaveStartTests
         if (name != MessageSave.PlaySaveFileName)
         {
             Assert.Equal(VeteranSaves.MaxLevel, MessageSave.GetPlaySave()!.MaxLevel);
+        }
+        else
+        {
+            // Whatever became of the play file, the others hold what they held.
+            Assert.All(others, other => Assert.Equal(other.Value, File.ReadAllBytes(Path.Combine(world.Root, other.Key))));
         }
 
         if (!GameData.GetInstance().gameisstart)
@@ -65,51 +105,6 @@ public sealed partial class DamagedSaveStartTests
         Assert.True(battle.gametime > 0f);
     }
 
-    /// <summary>Damages the file; true when the result cannot be read as a save at all.</summary>
-    private static bool Apply(string path, string text, Damage damage, int at, byte[] bytes)
-    {
-        switch (damage)
-        {
-            case Damage.CutShort:
-                File.WriteAllText(path, text[..(1 + (at % (text.Length - 1)))]);
-                return true;
-            case Damage.RandomBytes:
-                File.WriteAllBytes(path, [(byte)'{', .. bytes]);
-                return true;
-            case Damage.WrongType:
-                File.WriteAllText(path, ReplaceNumber(text, at, "\"wrong\""));
-                return true;
-            case Damage.MissingMember:
-                File.WriteAllText(path, MemberLine().Replace(text, "", 1, at % text.Length));
-                return false;
-            case Damage.HugeNumber:
-                File.WriteAllText(path, ReplaceNumber(text, at, "99999999999999999999"));
-                return true;
-            case Damage.EdgeNumber:
-                File.WriteAllText(path, ReplaceNumber(text, at, at % 2 == 0 ? "2147483647" : "-2147483648"));
-                return false;
-            case Damage.DeepNesting:
-                File.WriteAllText(path, new string('[', 10_000) + new string(']', 10_000));
-                return true;
-            default:
-                File.Delete(path);
-                Directory.CreateDirectory(path);
-                return true;
-        }
-    }
-
-    // Replaces one number that stands as a member's value or an array entry.
-    private static string ReplaceNumber(string text, int at, string replacement)
-    {
-        MatchCollection numbers = NumberValue().Matches(text);
-        Match chosen = numbers[at % numbers.Count];
-        return text[..chosen.Groups["n"].Index] + replacement + text[(chosen.Groups["n"].Index + chosen.Groups["n"].Length)..];
-    }
-
-    [GeneratedRegex(@"[:\[,]\s*(?<n>-?\d+)")]
-    private static partial Regex NumberValue();
-
-    // A member of a record (its line in the indented file), not a key of the map.
-    [GeneratedRegex(@"\n\s{4,}""\w+"": [^\n{]*?,?(?=\n)")]
-    private static partial Regex MemberLine();
+    private static Dictionary<string, byte[]> OtherFiles(SceneWorld world, string name) =>
+        SaveSnapshot.FileNames.Where(other => other != name).ToDictionary(other => other, other => File.ReadAllBytes(Path.Combine(world.Root, other)));
 }

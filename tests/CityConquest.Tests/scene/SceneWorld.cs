@@ -35,7 +35,7 @@ internal sealed class SceneWorld : IDisposable
     public GameScene Scene { get; private set; } = null!;
 
     /// <summary>Starts the game as a new process would, then runs one frame; resources default to the shipped assets.</summary>
-    public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null)
+    public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null, bool developerMode = false)
     {
         MessageSave.ClearAllData();
         SaveFiles.ForgetBlocked();
@@ -55,7 +55,7 @@ internal sealed class SceneWorld : IDisposable
             },
             width,
             height);
-        Scene = GameScene.Build(Host.World);
+        Scene = GameScene.Build(Host.World, developerMode);
         Host.RunFrames();
         return Scene;
     }

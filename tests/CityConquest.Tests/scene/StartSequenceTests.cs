@@ -3,6 +3,7 @@ using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Startup;
+using CityConquest.Tests.Reliability;
 using Xunit;
 
 namespace CityConquest.Tests.Scene;
@@ -59,16 +60,80 @@ public sealed class StartSequenceTests
     }
 
     [Fact]
-    public void A_first_start_after_the_debug_operation_is_a_first_run_again()
+    public void A_first_start_over_the_empty_files_of_an_earlier_reset_is_a_first_run()
     {
         using var world = new SceneWorld();
-        world.Start();
-        world.Start();
-        world.Scene.Manage.Debug();
+        foreach (string file in MessageSave.SaveFileNames)
+        {
+            File.WriteAllText(Path.Combine(world.Root, file), "{}");
+        }
 
         world.Start();
 
         Assert.True(GameData.GetInstance().gameisstart);
         Assert.Equal(1, MessageSave.GetPlaySave()!.MaxLevel);
+        Assert.Equal(6, MessageSave.GetAllKnowledgeSave().Count);
+        Assert.Empty(world.Log.ErrorLines);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void The_debug_operation_takes_the_running_game_back_to_a_first_run(int levelRunning)
+    {
+        using var world = new SceneWorld();
+        VeteranSaves.Write(world.Root);
+        world.Start(developerMode: true);
+        if (levelRunning > 0)
+        {
+            world.Scene.Map.initMap(levelRunning, 1);
+            world.Host.RunFrames(30, 1f / 30f);
+        }
+
+        world.Host.Tap(world.Named("debug"));
+        world.Host.RunFrames();
+
+        // Level 1 runs as on a first start, alone: the battle cut short is gone and granted nothing.
+        GameData state = GameData.GetInstance();
+        Assert.True(state.gameisstart);
+        Assert.Equal((1, 1), (state.nowlevel, state.gamemode));
+        BattleScript battle = Assert.Single(world.Host.World.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<BattleScript>()).OfType<BattleScript>());
+        Assert.Equal(6, battle.classlist.Count);
+        Assert.Equal("关卡：1", world.Scene.Canvas.leveltext!.text);
+        Assert.Equal("0", world.Scene.Canvas.money1inter!.text);
+        Assert.Empty(world.Log.ErrorLines);
+
+        // The saves on disk are a first run's: the next start is a later start over them.
+        world.Start(developerMode: true);
+        PlaySave save = MessageSave.GetPlaySave()!;
+        Assert.Equal((1, 1), (save.MaxLevel, save.EquipClass![0]));
+        Assert.Equal([99, 1], MessageSave.GetAllClass().Keys);
+        Assert.Equal(6, MessageSave.GetAllKnowledgeSave().Count);
+        Assert.All(MessageSave.GetAllKnowledgeSave().Values, knowledge => Assert.Equal(1, knowledge.Level));
+        Assert.Equal(12, MessageSave.GetAllShopSave().Count);
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(world.Root, MessageSave.ItemSaveFileName)));
+    }
+
+    [Fact]
+    public void After_the_debug_operation_every_tab_opens_its_panel()
+    {
+        using var world = new SceneWorld();
+        VeteranSaves.Write(world.Root);
+        world.Start(developerMode: true);
+        world.Host.Tap(world.Named("debug"));
+        world.Scene.Map.GameOver(iswin: false);
+        world.Host.RunFrames();
+        world.Host.Tap(world.Named("mesoneob"));
+        world.Host.Tap(world.Named("backbt"));
+
+        foreach (int tab in new[] { 0, 1, 2, 4 })
+        {
+            world.Host.Tap(world.Named("tab" + tab));
+            Assert.True(world.Scene.Canvas.modeinter[tab]!.activeSelf, $"tab {tab}");
+        }
+
+        world.Host.Tap(world.Named("lockcon"));
+        Assert.Equal("通关第20关后开放无尽模式", world.Scene.Canvas.showmestext!.text);
+        Assert.Empty(world.Log.ErrorLines);
     }
 }
