@@ -63,6 +63,8 @@ public static partial class MessageSave
         return item;
     }
 
+    public static OrderedDictionary<int, ItemSave> GetAllItemSave() => _itemSaveDict;
+
     /// <summary>Adds num (negative to spend) to the item's count.</summary>
     public static void ChangeItemNum(int itemid, int num) => GetItemSave(itemid).Num += num;
 
