@@ -158,6 +158,16 @@ public sealed class SaveRepairTests
             saves => saves.Edit(Play, file => file[PlayKey]!["conlevelunlock"]!.AsArray().Add(777)),
             Play, PlayKey, "777",
             () => Assert.DoesNotContain(777, PlayerData.RequirePlaySave().conlevelunlock!)),
+
+        // Values at the ends of their range are kept; a reward over the top of a count stops there.
+        ["counts at the top of their range"] = new(
+            saves => saves.Edit(Item, file =>
+            {
+                file[$"{PlayerData.Money1ItemId}"]!["Num"] = int.MaxValue;
+                file[$"{PlayerData.Money2ItemId}"]!["Num"] = int.MaxValue;
+            }),
+            null, "", "",
+            () => Assert.Equal(int.MaxValue, MessageSave.GetItemSave(PlayerData.Money1ItemId).Num)),
     };
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
@@ -173,10 +183,18 @@ public sealed class SaveRepairTests
 
         world.Start();
 
-        Assert.Contains(world.Log.ErrorLines, line =>
-            line.Contains(damaged.File, StringComparison.Ordinal)
-            && line.Contains($"entry \"{damaged.Entry}\"", StringComparison.Ordinal)
-            && line.Contains(damaged.Done, StringComparison.Ordinal));
+        if (damaged.File is null)
+        {
+            Assert.Empty(world.Log.ErrorLines);
+        }
+        else
+        {
+            Assert.Contains(world.Log.ErrorLines, line =>
+                line.Contains(damaged.File, StringComparison.Ordinal)
+                && line.Contains($"entry \"{damaged.Entry}\"", StringComparison.Ordinal)
+                && line.Contains(damaged.Done, StringComparison.Ordinal));
+        }
+
         damaged.Repaired();
         Assert.Equal(
             MessageSave.GetItemSave(PlayerData.Money1ItemId).Num.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -190,6 +208,7 @@ public sealed class SaveRepairTests
         EveryScreen.Visit(world);
         EveryScreen.PlayBothModes(world);
         Assert.Empty(world.Log.ErrorLines);
+        Assert.All(MessageSave.GetAllItemSave().Values, item => Assert.True(item.Num >= 0, $"item {item.Id} holds {item.Num}"));
     }
 
     private static PlaySave Record() => PlayerData.RequirePlaySave();
@@ -199,8 +218,11 @@ public sealed class SaveRepairTests
     private static JsonObject ClassRecord(int id) =>
         new() { ["Id"] = id, ["Star"] = 1, ["Exp"] = 0, ["EquipKnowledge"] = new JsonArray(0, 0, 0, 0) };
 
-    /// <summary>One damaged save: how it is damaged, the file and entry the repair's log line names, a word of what it did, and the state after.</summary>
-    private sealed record DamagedCase(Action<SaveFolder> Damage, string File, string Entry, string Done, Action Repaired);
+    /// <summary>
+    /// One damaged save: how it is damaged, the file and entry the repair's log line names (no file:
+    /// nothing to repair), a word of what it did, and the state after.
+    /// </summary>
+    private sealed record DamagedCase(Action<SaveFolder> Damage, string? File, string Entry, string Done, Action Repaired);
 
     private sealed class SaveFolder(string folder)
     {
