@@ -169,24 +169,7 @@ internal sealed class SaveRepair
     {
         foreach (string file in changed)
         {
-            switch (file)
-            {
-                case MessageSave.PlaySaveFileName:
-                    MessageSave.SaveTableData.SaveTablePlay();
-                    break;
-                case MessageSave.ClassSaveFileName:
-                    MessageSave.SaveTableData.SaveTableClass();
-                    break;
-                case MessageSave.KnowledgeSaveFileName:
-                    MessageSave.SaveTableData.SaveTableKnowledge();
-                    break;
-                case MessageSave.ItemSaveFileName:
-                    MessageSave.SaveTableData.SaveTableItem();
-                    break;
-                default:
-                    MessageSave.SaveTableData.SaveTableShop();
-                    break;
-            }
+            MessageSave.SaveTableData.SaveTable(file);
         }
     }
 
