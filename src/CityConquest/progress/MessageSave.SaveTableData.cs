@@ -15,6 +15,10 @@ public static partial class MessageSave
 
         public static void SaveTableShop() => Changed(ShopSaveFileName);
 
+        /// <summary>The save file of that name, one of <see cref="SaveFileNames"/>.</summary>
+        internal static void SaveTable(string fileName) =>
+            Changed(SaveFileNames.Contains(fileName) ? fileName : throw new ArgumentException($"{fileName} is not a save file.", nameof(fileName)));
+
         /// <summary>All five files, as one change.</summary>
         public static void SaveAll() => Together(() =>
         {

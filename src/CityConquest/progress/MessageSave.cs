@@ -63,8 +63,14 @@ public static partial class MessageSave
         return item;
     }
 
-    /// <summary>Adds num (negative to spend) to the item's count.</summary>
-    public static void ChangeItemNum(int itemid, int num) => GetItemSave(itemid).Num += num;
+    public static OrderedDictionary<int, ItemSave> GetAllItemSave() => _itemSaveDict;
+
+    /// <summary>Adds num (negative to spend) to the item's count; a count stops at the ends of its type instead of wrapping.</summary>
+    public static void ChangeItemNum(int itemid, int num)
+    {
+        ItemSave item = GetItemSave(itemid);
+        item.Num = (int)Math.Clamp((long)item.Num + num, int.MinValue, int.MaxValue);
+    }
 
     public static ClassSave? GetClassSave(int classId) => _classSaveDict.GetValueOrDefault(classId);
 

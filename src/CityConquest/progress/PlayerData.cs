@@ -61,8 +61,7 @@ public sealed partial class PlayerData
         MessageSave.SetPlaySave(FirstRunPlaySave());
         MessageSave.SaveTableData.SaveTablePlay();
 
-        Classc.AddClass(DefaultClassId);
-        EquipInOrder(DefaultClassId, DefaultClassKnowledges);
+        AddDefaultClass();
 
         Classc.AddClass(FirstClassId);
         Playerc.EquipClass(0, FirstClassId);
@@ -82,76 +81,16 @@ public sealed partial class PlayerData
     };
 
     /// <summary>
-    /// Makes the saves agree with each other again after a damaged file was kept aside: the default
-    /// class and its knowledges come back, and team or knowledge slots naming what the saves no
-    /// longer hold are emptied. Files are written only when something changed.
+    /// Brings the loaded saves back to what the tables hold and the game can read; see
+    /// <see cref="SaveRepair"/>. Files are written only when something changed.
     /// </summary>
-    public void RepairSaves()
+    public void RepairSaves() => SaveRepair.Run(this);
+
+    /// <summary>Adds the default leader with its knowledges in order.</summary>
+    internal void AddDefaultClass()
     {
-        if (MessageSave.GetClassSave(DefaultClassId) is null)
-        {
-            Classc.AddClass(DefaultClassId);
-            EquipInOrder(DefaultClassId, DefaultClassKnowledges);
-        }
-
-        List<int> missing = [.. DefaultClassKnowledges.Where(id => MessageSave.GetKnowledgeSave(id) is null)];
-        if (missing.Count > 0)
-        {
-            Knowledgec.AddKnowledges(missing);
-        }
-
-        if (EmptySlots(RequirePlaySave().EquipClass, id => MessageSave.GetClassSave(id) is not null))
-        {
-            MessageSave.SaveTableData.SaveTablePlay();
-        }
-
-        JsonRead tables = JsonRead.GetInstance();
-        bool classChanged = false;
-        foreach (ClassSave owned in MessageSave.GetAllClass().Values)
-        {
-            classChanged |= EmptySlots(owned.EquipKnowledge, id => MessageSave.GetKnowledgeSave(id) is not null);
-            classChanged |= Clamp(ref owned.Star, tables.ClassRoleStartb.Count);
-        }
-
-        if (classChanged)
-        {
-            MessageSave.SaveTableData.SaveTableClass();
-        }
-
-        bool knowledgeChanged = false;
-        foreach (KnowledgeSave owned in MessageSave.GetAllKnowledgeSave().Values)
-        {
-            knowledgeChanged |= Clamp(ref owned.Level, tables.KnowledgeLeveltb.Count);
-        }
-
-        if (knowledgeChanged)
-        {
-            MessageSave.SaveTableData.SaveTableKnowledge();
-        }
-    }
-
-    // Levels and stars index table rows 1..top; a value outside them is read as the nearest end.
-    private static bool Clamp(ref int value, int top)
-    {
-        int clamped = Math.Clamp(value, 1, Math.Max(1, top));
-        bool changed = clamped != value;
-        value = clamped;
-        return changed;
-    }
-
-    private static bool EmptySlots(int[]? slots, Func<int, bool> held)
-    {
-        bool emptied = false;
-        for (int slot = 0; slot < (slots?.Length ?? 0); slot++)
-        {
-            if (slots![slot] != 0 && !held(slots[slot]))
-            {
-                slots[slot] = 0;
-                emptied = true;
-            }
-        }
-
-        return emptied;
+        Classc.AddClass(DefaultClassId);
+        EquipInOrder(DefaultClassId, DefaultClassKnowledges);
     }
 
     /// <summary>Draws the first shop of a new player.</summary>
@@ -163,23 +102,41 @@ public sealed partial class PlayerData
     /// </summary>
     public static List<int> DrawShopOffers()
     {
-        OrderedDictionary<int, List<int>> categories = JsonRead.GetInstance().ShopItemType;
         List<int> offers = [];
         for (int category = 1; category <= ShopOffersPerCategory.Count; category++)
         {
-            List<int> ids = categories.GetValueOrDefault(category) ?? [];
-            if (ids.Count == 0)
-            {
-                throw new InvalidOperationException($"The shop cannot be drawn: category {category} has no offer in the Shop table.");
-            }
-
             for (int draw = 0; draw < ShopOffersPerCategory[category - 1]; draw++)
             {
-                offers.Add(ids[Engine.Random.Range(0, ids.Count)]);
+                offers.Add(DrawShopOffer(category));
             }
         }
 
         return offers;
+    }
+
+    /// <summary>One offer id drawn uniformly from the shop category.</summary>
+    public static int DrawShopOffer(int category)
+    {
+        List<int> ids = JsonRead.GetInstance().ShopItemType.GetValueOrDefault(category) ?? [];
+        return ids.Count > 0
+            ? ids[Engine.Random.Range(0, ids.Count)]
+            : throw new InvalidOperationException($"The shop cannot be drawn: category {category} has no offer in the Shop table.");
+    }
+
+    /// <summary>The category whose offers the shop position shows: positions follow <see cref="ShopOffersPerCategory"/> in order.</summary>
+    public static int ShopCategoryOf(int position)
+    {
+        int end = 0;
+        for (int category = 1; category <= ShopOffersPerCategory.Count; category++)
+        {
+            end += ShopOffersPerCategory[category - 1];
+            if (position < end)
+            {
+                return category;
+            }
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(position), position, $"The shop has {end} positions.");
     }
 
     /// <summary>

@@ -16,13 +16,18 @@ public sealed class DamagedSaveStartTests
 {
     private const int Cases = 150;
 
+    private static readonly Gen<(int File, SaveDamage.Kind Damage, int At, byte[] Bytes)> Damages = Gen.Select(
+        Gen.Int[0, SaveSnapshot.FileNames.Count - 1], Gen.Enum<SaveDamage.Kind>(), Gen.Int[0, 100_000], Gen.Byte.Array[1, 64]);
+
     [Fact]
-    public void Start_up_survives_any_damaged_save_and_the_player_can_still_play()
-    {
-        Gen<(int File, SaveDamage.Kind Damage, int At, byte[] Bytes)> damages = Gen.Select(
-            Gen.Int[0, SaveSnapshot.FileNames.Count - 1], Gen.Enum<SaveDamage.Kind>(), Gen.Int[0, 100_000], Gen.Byte.Array[1, 64]);
-        damages.Sample(damage => StartOver(damage.File, damage.Damage, damage.At, damage.Bytes), iter: Cases, threads: 1);
-    }
+    public void Start_up_survives_any_damaged_save_and_the_player_can_still_play() =>
+        Damages.Sample(damage => StartOver(damage.File, damage.Damage, damage.At, damage.Bytes), iter: Cases, threads: 1);
+
+    /// <summary>Seeds that once failed, each replayed as its single case.</summary>
+    [Theory]
+    [InlineData("5Sgff612N5d1")] // a knowledge record without its Star: the battle read star row 0
+    public void Start_up_survives_the_damage_of_a_seed_that_once_failed(string seed) =>
+        Damages.Sample(damage => StartOver(damage.File, damage.Damage, damage.At, damage.Bytes), seed: seed, iter: 1, threads: 1);
 
     public static TheoryData<string, byte[]?> DamagedPlayFiles => new()
     {
