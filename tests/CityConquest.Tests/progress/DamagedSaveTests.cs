@@ -84,7 +84,7 @@ public class DamagedSaveTests
         byte[] whole = File.ReadAllBytes(world.PathOf(MessageSave.PlaySaveFileName));
         string aside = world.PathOf(MessageSave.PlaySaveFileName + ".corrupt-20260115-120000");
 
-        Gen.Int[0, whole.Length - 1].Sample(cut =>
+        Gen.Int[0, whole.Length - 1].SampleRepeatably(cut =>
         {
             world.Log.ErrorLines.Clear();
             File.WriteAllBytes(world.PathOf(MessageSave.PlaySaveFileName), whole[..cut]);
@@ -100,7 +100,7 @@ public class DamagedSaveTests
                 Assert.Equal(whole[..cut], File.ReadAllBytes(aside));
                 File.Delete(aside);
             }
-        }, iter: 200, threads: 1);
+        }, 200);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed partial class DamagedSaveStartTests
     {
         Gen<(int File, Damage Damage, int At, byte[] Bytes)> damages = Gen.Select(
             Gen.Int[0, SaveSnapshot.FileNames.Count - 1], Gen.Enum<Damage>(), Gen.Int[0, 100_000], Gen.Byte.Array[1, 64]);
-        damages.Sample(damage => StartOver(damage.File, damage.Damage, damage.At, damage.Bytes), iter: Cases, threads: 1);
+        damages.SampleRepeatably(damage => StartOver(damage.File, damage.Damage, damage.At, damage.Bytes), Cases);
     }
 
     private static void StartOver(int file, Damage damage, int at, byte[] bytes)
