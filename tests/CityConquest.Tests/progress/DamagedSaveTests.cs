@@ -43,6 +43,26 @@ public class DamagedSaveTests
         Assert.Equal(damaged, File.ReadAllText(world.PathOf(AsideName)));
     }
 
+    [Theory]
+    [InlineData("{ \"save1\": { \"MaxLevel\": 12, \"EquipClass\": [1, 0, 0] } }", "has 3 entries in EquipClass, not 8")]
+    [InlineData("{ \"save1\": { \"MaxLevel\": 12, \"ClassLock\": [false, false, false, false, false, false, false, false, true] } }", "has 9 entries in ClassLock, not 8")]
+    public void APlaySaveWithoutEightTeamSlotsIsKeptAsideWhileTheOthersLoad(string damaged, string reason)
+    {
+        using var world = new ProgressWorld();
+        SavedProgress.WriteAllFiles();
+        File.WriteAllText(world.PathOf(MessageSave.PlaySaveFileName), damaged);
+        MessageSave.ClearAllData();
+
+        MessageSave.LoadAllData();
+
+        Assert.Null(MessageSave.GetPlaySave());
+        Assert.Equal((2, 3), (MessageSave.GetClassSave(1)?.Star, MessageSave.GetKnowledgeSave(1)?.Level));
+        Assert.Equal(damaged, File.ReadAllText(world.PathOf(MessageSave.PlaySaveFileName + ".corrupt-20260115-120000")));
+        string error = Assert.Single(world.Log.ErrorLines);
+        Assert.Contains(MessageSave.PlaySaveFileName, error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void FolderInPlaceOfAFileIsMovedAsideWithItsContent()
     {
