@@ -33,6 +33,7 @@ public sealed class ColumnTests
 
     [Theory]
     [InlineData(0, 2000, 1000)]
+    [InlineData(2500, 2500, 500)]
     [InlineData(5000, 3000, 0)]
     [InlineData(-9000, 400, 2600)]
     public void TheGarrisonSentIsTheSlotScaledByKnowHpAtMostTheGarrison(int knowHp, int sent, int kept)

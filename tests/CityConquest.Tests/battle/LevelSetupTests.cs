@@ -33,17 +33,31 @@ public sealed class LevelSetupTests
     }
 
     [Theory]
-    [InlineData(2, 150, 1.5f)]
-    [InlineData(3, 80, 0.8f)]
-    [InlineData(5, 150, 1f)]
-    public void ComputerCitiesTakeTheirCampScaleAndOthersStayUnscaled(int camp, int percent, float scale)
+    [InlineData(2, 1.5f)]
+    [InlineData(3, 0.8f)]
+    [InlineData(4, 1.2f)]
+    [InlineData(5, 1f)]
+    public void ComputerCitiesTakeTheirCampScaleAndOthersStayUnscaled(int camp, float scale)
     {
         var fixture = new BattleFixture();
         fixture.Level(4, (4, 7, camp));
-        fixture.Tables.Leveltb[4].CampScale = [percent, percent, percent];
+        fixture.Tables.Leveltb[4].CampScale = [150, 80, 120];
         fixture.Start(4);
 
         Assert.Equal(new Vector3(scale, 1, scale), fixture.CityAt(4, 7).transform.localScale);
+    }
+
+    [Theory]
+    [InlineData(2, new[] { 1 })]
+    [InlineData(3, new[] { 2, 2 })]
+    [InlineData(4, new[] { 3, 3, 3 })]
+    [InlineData(5, new[] { 4 })]
+    public void EachComputerCampIsLedByItsOwnMonsterOfTheLevelAndNeutralCitiesByTheFourth(int camp, int[] slots)
+    {
+        BattleFixture fixture = new BattleFixture().Monster(201, [1], (1, 20)).Monster(202, [2, 2], (1, 20)).Monster(203, [3, 3, 3], (1, 20)).Monster(205, [4], (1, 20));
+        fixture.Level(4, (4, 7, camp)).Start(4);
+
+        Assert.Equal(slots, fixture.CityAt(4, 7).skillsolidenum);
     }
 
     [Fact]

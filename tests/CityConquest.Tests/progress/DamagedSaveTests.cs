@@ -65,6 +65,26 @@ public class DamagedSaveTests
     private static byte[] WithBytes(string before, byte[] bad, string after) =>
         [.. Encoding.UTF8.GetBytes(before), .. bad, .. Encoding.UTF8.GetBytes(after)];
 
+    [Theory]
+    [InlineData("{ \"save1\": { \"MaxLevel\": 12, \"EquipClass\": [1, 0, 0] } }", "has 3 entries in EquipClass, not 8")]
+    [InlineData("{ \"save1\": { \"MaxLevel\": 12, \"ClassLock\": [false, false, false, false, false, false, false, false, true] } }", "has 9 entries in ClassLock, not 8")]
+    public void APlaySaveWithoutEightTeamSlotsIsKeptAsideWhileTheOthersLoad(string damaged, string reason)
+    {
+        using var world = new ProgressWorld();
+        SavedProgress.WriteAllFiles();
+        File.WriteAllText(world.PathOf(MessageSave.PlaySaveFileName), damaged);
+        MessageSave.ClearAllData();
+
+        MessageSave.LoadAllData();
+
+        Assert.Null(MessageSave.GetPlaySave());
+        Assert.Equal((2, 3), (MessageSave.GetClassSave(1)?.Star, MessageSave.GetKnowledgeSave(1)?.Level));
+        Assert.Equal(damaged, File.ReadAllText(world.PathOf(MessageSave.PlaySaveFileName + ".corrupt-20260115-120000")));
+        string error = Assert.Single(world.Log.ErrorLines);
+        Assert.Contains(MessageSave.PlaySaveFileName, error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void FolderInPlaceOfAFileIsMovedAsideWithItsContent()
     {
@@ -106,7 +126,7 @@ public class DamagedSaveTests
         byte[] whole = File.ReadAllBytes(world.PathOf(MessageSave.PlaySaveFileName));
         string aside = world.PathOf(MessageSave.PlaySaveFileName + ".corrupt-20260115-120000");
 
-        Gen.Int[0, whole.Length - 1].Sample(cut =>
+        Gen.Int[0, whole.Length - 1].SampleRepeatably(cut =>
         {
             world.Log.ErrorLines.Clear();
             File.WriteAllBytes(world.PathOf(MessageSave.PlaySaveFileName), whole[..cut]);
@@ -119,7 +139,7 @@ public class DamagedSaveTests
             Assert.Single(world.Log.ErrorLines);
             Assert.Equal(whole[..cut], File.ReadAllBytes(aside));
             File.Delete(aside);
-        }, iter: 200, threads: 1);
+        }, 200);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class DamagedJournalStartTests
     {
         Gen<(int File, int Joined, int Damage, int At)> journals = Gen.Select(
             Gen.Int[0, SaveSnapshot.FileNames.Count - 1], Gen.Int[1, SaveSnapshot.FileNames.Count - 1], Gen.Int[0, SaveDamage.TextKinds.Length - 1], Gen.Int[0, 100_000]);
-        journals.Sample(journal => StartOver(journal.File, journal.Joined, SaveDamage.TextKinds[journal.Damage], journal.At), iter: Cases, threads: 1);
+        journals.SampleRepeatably(journal => StartOver(journal.File, journal.Joined, SaveDamage.TextKinds[journal.Damage], journal.At), Cases);
     }
 
     private static void StartOver(int file, int joined, SaveDamage.Kind damage, int at)

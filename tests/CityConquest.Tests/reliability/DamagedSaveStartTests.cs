@@ -21,13 +21,13 @@ public sealed class DamagedSaveStartTests
 
     [Fact]
     public void Start_up_survives_any_damaged_save_and_the_player_can_still_play() =>
-        Damages.Sample(damage => StartOver(damage.File, damage.Damage, damage.At, damage.Bytes), iter: Cases, threads: 1);
+        Damages.SampleRepeatably(damage => StartOver(damage.File, damage.Damage, damage.At, damage.Bytes), Cases);
 
     /// <summary>Seeds that once failed, each replayed as its single case.</summary>
     [Theory]
     [InlineData("5Sgff612N5d1")] // a knowledge record without its Star: the battle read star row 0
     public void Start_up_survives_the_damage_of_a_seed_that_once_failed(string seed) =>
-        Damages.Sample(damage => StartOver(damage.File, damage.Damage, damage.At, damage.Bytes), seed: seed, iter: 1, threads: 1);
+        Damages.Replay(damage => StartOver(damage.File, damage.Damage, damage.At, damage.Bytes), seed);
 
     public static TheoryData<string, byte[]?> DamagedPlayFiles => new()
     {
