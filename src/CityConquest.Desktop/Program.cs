@@ -22,12 +22,12 @@ if (options.Simulation is { } simulation)
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);
 }
 
-using DesktopSession session = DesktopSession.Start(options);
+StreamWriter? trace = null;
 if (options.TraceFile is { } traceFile)
 {
     try
     {
-        GameTrace.WriteTo(traceFile);
+        trace = GameTrace.Open(traceFile);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
@@ -35,6 +35,9 @@ if (options.TraceFile is { } traceFile)
         return LaunchCommandLine.BadArgumentExitCode;
     }
 }
+
+using StreamWriter? traceWriter = trace;
+using DesktopSession session = DesktopSession.Start(options, trace);
 
 var world = new World(session.Services);
 world.Screen.SetSize(options.Window.Width, options.Window.Height);

@@ -6,9 +6,6 @@ public static partial class MessageSave
     public static readonly IReadOnlyList<string> SaveFileNames =
         [PlaySaveFileName, ClassSaveFileName, KnowledgeSaveFileName, ItemSaveFileName, ShopSaveFileName];
 
-    // Files changed in the unit under way, in the order they were first changed.
-    private static readonly List<string> changedTogether = [];
-    private static int togetherDepth;
 
     /// <summary>
     /// Runs one player action whose change spans several save files, so that the files land whole:
@@ -18,17 +15,18 @@ public static partial class MessageSave
     /// </summary>
     public static void Together(Action change)
     {
-        togetherDepth++;
+        SaveState state = State;
+        state.TogetherDepth++;
         try
         {
             change();
         }
         finally
         {
-            if (--togetherDepth == 0)
+            if (--state.TogetherDepth == 0)
             {
-                List<(string Name, string Text)> files = [.. changedTogether.Select(name => (name, TextOf(name)))];
-                changedTogether.Clear();
+                List<(string Name, string Text)> files = [.. state.ChangedTogether.Select(name => (name, TextOf(name)))];
+                state.ChangedTogether.Clear();
                 SaveJournal.WriteTogether(files);
             }
         }
@@ -36,13 +34,14 @@ public static partial class MessageSave
 
     private static void Changed(string fileName)
     {
-        if (togetherDepth == 0)
+        SaveState state = State;
+        if (state.TogetherDepth == 0)
         {
             SaveFiles.Write(fileName, TextOf(fileName));
         }
-        else if (!changedTogether.Contains(fileName))
+        else if (!state.ChangedTogether.Contains(fileName))
         {
-            changedTogether.Add(fileName);
+            state.ChangedTogether.Add(fileName);
         }
     }
 
@@ -67,11 +66,11 @@ public static partial class MessageSave
 
     private static string TextOf(string fileName) => fileName switch
     {
-        PlaySaveFileName => SaveFiles.Text(_playSaveDict),
-        ClassSaveFileName => SaveFiles.Text(_classSaveDict),
-        KnowledgeSaveFileName => SaveFiles.Text(_knowledgeSaveDict),
-        ItemSaveFileName => SaveFiles.Text(_itemSaveDict),
-        ShopSaveFileName => SaveFiles.Text(shopSaveDict),
+        PlaySaveFileName => SaveFiles.Text(State.Play),
+        ClassSaveFileName => SaveFiles.Text(State.Classes),
+        KnowledgeSaveFileName => SaveFiles.Text(State.Knowledges),
+        ItemSaveFileName => SaveFiles.Text(State.Items),
+        ShopSaveFileName => SaveFiles.Text(State.Shop),
         _ => throw new ArgumentException($"{fileName} is not a save file.", nameof(fileName)),
     };
 }

@@ -14,16 +14,13 @@ namespace CityConquest.Progress;
 internal static class SaveFiles
 {
     // A member listed twice would silently drop one of the two records; treat it as damage.
-    private static readonly JsonSerializerOptions Options = new(GameJson.Options) { AllowDuplicateProperties = false };
+    private static readonly JsonSerializerOptions Options = GameJson.Closed(new(GameJson.Options) { AllowDuplicateProperties = false });
 
     // Damaged files that could not be moved aside; saving over them would lose their bytes.
-    private static readonly HashSet<string> Blocked = [];
+    private static HashSet<string> Blocked => GameContext.Current.Saves.BlockedFiles;
 
     /// <summary>What the player reads once a save fails; the log holds the reason for each file.</summary>
     public const string CannotSaveText = "无法保存进度：数据文件夹不可写";
-
-    // The player is told once per start, not at every save that follows.
-    private static bool playerTold;
 
     /// <summary>Clears away the side files of writes that a killed process left half done.</summary>
     public static void RemoveLeftovers()
@@ -45,7 +42,7 @@ internal static class SaveFiles
     public static void ForgetBlocked()
     {
         Blocked.Clear();
-        playerTold = false;
+        GameContext.Current.Saves.PlayerTold = false;
     }
 
     /// <summary>
@@ -152,14 +149,16 @@ internal static class SaveFiles
     }
 
     // Before the canvas exists only the log can tell; the next failure shows the message.
+    // The player is told once per start, not at every save that follows.
     private static void TellPlayerOnce()
     {
-        if (playerTold || GameData.GetInstance().cansp is not { } canvas)
+        GameContext game = GameContext.Current;
+        if (game.Saves.PlayerTold || game.GameData.cansp is not { } canvas)
         {
             return;
         }
 
-        playerTold = true;
+        game.Saves.PlayerTold = true;
         canvas.ShowMes(CannotSaveText);
     }
 

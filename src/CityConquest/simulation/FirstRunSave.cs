@@ -28,11 +28,9 @@ public sealed class FirstRunSave : IDisposable
     public static FirstRunSave Create()
     {
         var save = new FirstRunSave(Directory.CreateTempSubdirectory("cityconquest-sim-").FullName);
-        FreshProcess.Reset();
         var host = new HeadlessHost(HeadlessHost.TestServices(save.Pristine));
         // The first start saves the new player and goes straight into level 1, which is left unplayed.
         GameScene.Build(host.World);
-        FreshProcess.Reset();
         return save;
     }
 

@@ -64,7 +64,7 @@ public sealed class SimulatedBattle
     /// <summary>Starts the game over the data folder with the seed, then builds the level at the difficulty.</summary>
     public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty)
     {
-        FreshProcess.Reset();
+        // A new world holds a new game: nothing of an earlier battle reaches this one.
         var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed));
         GameScene scene = GameScene.Build(host.World);
         var battle = new SimulatedBattle(host, scene, level, seed, difficulty);

@@ -16,11 +16,11 @@ internal sealed class AdWorld : IDisposable
 {
     public const float VideoSeconds = 1f;
 
-    private readonly MenuWorld menu = new();
+    private readonly MenuWorld menu;
 
     public AdWorld(bool consent = false)
     {
-        AdData.ResetForTests(Platform);
+        menu = new MenuWorld(ads: Platform);
         if (consent)
         {
             PlayerData.GetInstance().Playerc.UnlcokAd();

@@ -78,7 +78,8 @@ public sealed class RewardedVideoTests
         world.Host.Tap(world.Screen.transform.Find("close")!.gameObject);
         world.Deliver();
 
-        var platformThread = new Thread(() => AdUpdata.callbackListener!.onReward(AdData.mPlacementId_rewardvideo_all, Info));
+        AdUpdata.VideoListener listener = AdUpdata.callbackListener!;
+        var platformThread = new Thread(() => listener.onReward(AdData.mPlacementId_rewardvideo_all, Info));
         platformThread.Start();
         platformThread.Join();
         Assert.Null(ranOn);

@@ -18,7 +18,6 @@ internal sealed class ShopWorld : IDisposable
         World = new MenuWorld(shipped ? null : FixtureOffers);
         if (shipped)
         {
-            JsonRead.ResetForTests();
             JsonRead.GetInstance().LoadJson(FileResourceLoader.NextToProgram(), World.Log);
         }
 

@@ -105,8 +105,6 @@ public sealed class KillSafetyTests
 
         var log = new MemoryLog();
         _ = new HeadlessHost(HeadlessHost.TestServices(run.Folder, log: log));
-        MessageSave.ClearAllData();
-        SaveFiles.ForgetBlocked();
         MessageSave.LoadAllData();
         Assert.Empty(log.ErrorLines);
         Assert.DoesNotContain(Directory.GetFileSystemEntries(run.Folder), path => path.Contains(".corrupt-", StringComparison.Ordinal));

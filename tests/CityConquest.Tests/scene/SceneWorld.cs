@@ -10,7 +10,7 @@ namespace CityConquest.Tests.Scene;
 
 /// <summary>
 /// The game scene on the headless host over a temporary data folder with the shipped tables; each
-/// start is a fresh process as far as the singletons go, the data folder is kept between starts.
+/// start is a new world, as a new process is, and the data folder is kept between starts.
 /// </summary>
 internal sealed class SceneWorld : IDisposable
 {
@@ -28,6 +28,9 @@ internal sealed class SceneWorld : IDisposable
 
     public FixedClock Clock { get; }
 
+    /// <summary>Where every start writes its trace lines; none unless set.</summary>
+    public TextWriter? Trace { get; set; }
+
     public MemoryLog Log { get; private set; } = new();
 
     public HeadlessHost Host { get; private set; } = null!;
@@ -37,11 +40,6 @@ internal sealed class SceneWorld : IDisposable
     /// <summary>Starts the game as a new process would, then runs one frame; resources default to the shipped assets.</summary>
     public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null, bool developerMode = false)
     {
-        MessageSave.ClearAllData();
-        SaveFiles.ForgetBlocked();
-        JsonRead.ResetForTests();
-        GameData.ResetForTests();
-        AdData.ResetForTests();
         Log = new MemoryLog();
         Host = new HeadlessHost(
             new EngineServices
@@ -52,6 +50,7 @@ internal sealed class SceneWorld : IDisposable
                 DataFolder = new DataFolder(DataPath),
                 Resources = resources ?? FileResourceLoader.NextToProgram(),
                 Settings = new MemoryKeyValueStore(),
+                Trace = Trace,
             },
             width,
             height);
