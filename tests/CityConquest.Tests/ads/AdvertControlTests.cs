@@ -1,7 +1,9 @@
 using CityConquest.Ads;
+using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
+using CityConquest.Tests.Battle;
 using CityConquest.Tests.Menus;
 
 namespace CityConquest.Tests.Ads;
@@ -143,6 +145,29 @@ public sealed class AdvertControlTests
         ads.World.Host.RunFrames(2);
         Assert.False(ads.Ads.Playing);
         Assert.Equal(spent, AdvertControls.State());
+    }
+
+    [Fact]
+    public void A_battle_beneath_a_video_waits_and_takes_no_orders_until_the_video_ends()
+    {
+        BattleFixture fixture = new BattleFixture().Level(1, (2, 3, 1), (5, 9, 2)).Start(1);
+        var ads = new VideoStandIn(fixture.Canvas.gameObject, fixture.Host);
+        fixture.Host.RunFrames(1);
+
+        AdvertVideo.Watch(() => { });
+        fixture.Host.RunFrames(1);
+        float frozen = fixture.Battle.gametime;
+        BattleUseMes player = fixture.CityAt(2, 3);
+        List<bool> ready = [.. player.solcanout];
+        fixture.Host.Drag(fixture.ScreenOf(player), fixture.ScreenOf(fixture.CityAt(5, 9)));
+
+        Assert.True(ads.Playing);
+        Assert.Equal(frozen, fixture.Battle.gametime);
+        Assert.Equal(ready, player.solcanout);
+        ads.WatchToEnd();
+        Assert.False(GameDataPaused());
+        fixture.Host.RunFrames(3);
+        Assert.True(fixture.Battle.gametime > frozen);
     }
 
     private static bool GameDataPaused() => Startup.GameData.GetInstance().gameisstop;
