@@ -22,7 +22,10 @@ public sealed class FileResourceLoader(string root) : IResourceLoader
             string? file = Resolve(path, extension);
             if (file is not null)
             {
-                return File.ReadAllText(file);
+                byte[] bytes = ResourceFile.ReadAllBytes(file);
+                // As a text reader would, drop a leading byte order mark.
+                int start = bytes.AsSpan().StartsWith(System.Text.Encoding.UTF8.Preamble) ? 3 : 0;
+                return System.Text.Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
             }
         }
 

@@ -3,7 +3,10 @@ namespace CityConquest.Platform;
 /// <summary>Text, pictures, sound clips and templates by resource path (no extension), rooted at the assets folder.</summary>
 public interface IResourceLoader
 {
-    /// <summary>The text of "path.json" or "path.txt"; null when there is none.</summary>
+    /// <summary>
+    /// The text of "path.json" or "path.txt"; null when there is none. A file that is there but
+    /// refused (not a regular file, too large) throws <see cref="UnreadableResourceException"/>.
+    /// </summary>
     string? LoadText(string path);
 
     /// <summary>A picture "path.png"; null when there is none.</summary>
