@@ -9,8 +9,17 @@ public interface IResourceLoader
     /// </summary>
     string? LoadText(string path);
 
-    /// <summary>A picture "path.png"; null when there is none.</summary>
+    /// <summary>A picture "path.png"; null when there is none or it cannot be read.</summary>
     Sprite? LoadSprite(string path);
+
+    /// <summary>Why the picture "path.png" cannot be shown ("is missing", "is not a PNG file", ...); null when it can.</summary>
+    string? PictureProblem(string path) => LoadSprite(path) is null ? "is missing" : null;
+
+    /// <summary>
+    /// Why the font file (a resource path with its extension) cannot draw the code points; null when
+    /// it can, or when this loader ships no fonts.
+    /// </summary>
+    string? FontProblem(string file, IReadOnlyCollection<int> codePoints) => null;
 
     /// <summary>A sound "path.wav"; null when there is none.</summary>
     AudioClip? LoadClip(string path);

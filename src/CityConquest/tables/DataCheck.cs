@@ -24,7 +24,10 @@ public static class DataCheck
         return Check(tables, resources);
     }
 
-    /// <summary>Every problem of loaded tables; with resources, every picture path is also looked up.</summary>
+    /// <summary>
+    /// Every problem and warning of loaded tables; with resources, every picture the game names and
+    /// the shipped font are also checked.
+    /// </summary>
     public static IReadOnlyList<DataProblem> Check(JsonRead tables, IResourceLoader? resources = null)
     {
         var problems = new ProblemList();
@@ -36,6 +39,7 @@ public static class DataCheck
         if (resources is not null)
         {
             PictureChecks.Run(tables, resources, problems);
+            FontChecks.Run(resources, problems);
         }
 
         return problems.Items;
