@@ -1,5 +1,6 @@
 using CityConquest.Platform;
 using CityConquest.Progress;
+using CityConquest.Tests.Platform;
 using CsCheck;
 
 namespace CityConquest.Tests.Progress;
@@ -126,17 +127,16 @@ public class DamagedSaveTests
         using var world = new ProgressWorld();
         SavedProgress.WriteAllFiles();
         byte[] before = File.ReadAllBytes(world.PathOf(MessageSave.PlaySaveFileName));
-        // The temporary file cannot be made while a folder holds its name.
-        string temporary = AtomicFile.TemporaryPathFor(world.PathOf(MessageSave.PlaySaveFileName));
-        Directory.CreateDirectory(temporary);
-
-        MessageSave.GetPlaySave()!.MaxLevel = 40;
-        MessageSave.SaveTableData.SaveTablePlay();
+        using (WriteFaults.To(MessageSave.PlaySaveFileName, WriteFaults.Refused))
+        {
+            MessageSave.GetPlaySave()!.MaxLevel = 40;
+            MessageSave.SaveTableData.SaveTablePlay();
+        }
 
         Assert.Contains(MessageSave.PlaySaveFileName, Assert.Single(world.Log.ErrorLines));
         Assert.Equal(before, File.ReadAllBytes(world.PathOf(MessageSave.PlaySaveFileName)));
         Assert.Equal(40, MessageSave.GetPlaySave()!.MaxLevel);
-        Directory.Delete(temporary);
+        Assert.Equal([MessageSave.PlaySaveFileName], Directory.GetFileSystemEntries(world.FolderPath, "*PlaySaveData*").Select(Path.GetFileName));
         MessageSave.SaveTableData.SaveTablePlay();
         Assert.Contains("\"MaxLevel\": 40", File.ReadAllText(world.PathOf(MessageSave.PlaySaveFileName)));
     }
