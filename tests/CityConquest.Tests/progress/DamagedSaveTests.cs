@@ -114,8 +114,8 @@ public class DamagedSaveTests
         MessageSave.SaveTableData.SaveAll();
 
         Assert.Equal(3, MessageSave.GetPlaySave()!.MaxLevel);
-        // Five loads, the journal of the five files, then the five files.
-        Assert.Equal(11, blocked.Log.ErrorLines.Count);
+        // Five loads, then the journal of the five files; without it none of them is written.
+        Assert.Equal(6, blocked.Log.ErrorLines.Count);
         Assert.All(blocked.Log.ErrorLines.Take(5), line => Assert.StartsWith("Cannot open the data folder", line));
         Assert.All(blocked.Log.ErrorLines.Skip(5), line => Assert.StartsWith("Cannot save", line));
         Assert.Contains(MessageSave.ShopSaveFileName, blocked.Log.ErrorLines[^1]);

@@ -25,7 +25,7 @@ public sealed class UnwritableFolderTests
 
         Assert.True(GameData.GetInstance().gameisstart);
         AssertToldOnce(world);
-        Assert.Contains(world.Log.ErrorLines, line => line.StartsWith($"Cannot save {MessageSave.PlaySaveFileName}", StringComparison.Ordinal));
+        Assert.Contains(world.Log.ErrorLines, line => line.StartsWith("Cannot save", StringComparison.Ordinal) && line.Contains(MessageSave.PlaySaveFileName, StringComparison.Ordinal));
         Assert.Equal(["blocked"], Directory.GetFileSystemEntries(world.Root).Select(Path.GetFileName));
     }
 
