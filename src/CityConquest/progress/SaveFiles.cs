@@ -75,14 +75,14 @@ internal static class SaveFiles
             return Damaged<TKey, TRecord>(fileName, path, "a folder stands in its place");
         }
 
-        if (!File.Exists(path))
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
             return null;
         }
 
         try
         {
-            string text = File.ReadAllText(path);
+            string text = RegularFile.ReadAllText(path);
             if (string.IsNullOrWhiteSpace(text))
             {
                 return [];
@@ -98,6 +98,10 @@ internal static class SaveFiles
             return problem is null ? map! : Damaged<TKey, TRecord>(fileName, path, problem);
         }
         catch (JsonException e)
+        {
+            return Damaged<TKey, TRecord>(fileName, path, e.Message);
+        }
+        catch (UnreadableFileException e)
         {
             return Damaged<TKey, TRecord>(fileName, path, e.Message);
         }

@@ -77,7 +77,7 @@ internal static class SaveJournal
             return;
         }
 
-        if (!File.Exists(path) && !Directory.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
             return;
         }
@@ -121,7 +121,7 @@ internal static class SaveJournal
         List<Entry?>? entries;
         try
         {
-            entries = JsonSerializer.Deserialize<List<Entry?>>(File.ReadAllText(path), GameJson.Options);
+            entries = JsonSerializer.Deserialize<List<Entry?>>(RegularFile.ReadAllText(path), GameJson.Options);
         }
         catch (JsonException e)
         {
