@@ -12,7 +12,7 @@ namespace CityConquest.Platform;
 /// </summary>
 public static partial class RegularFile
 {
-    /// <summary>The most the game reads of one file: far above any real one (a veteran's largest save is a few kilobytes).</summary>
+    /// <summary>The most the game reads of one file: far above any real one (a veteran's largest save, every knowledge owned, is about 4 KB).</summary>
     public const long SizeLimit = 16 * 1024 * 1024;
 
     /// <summary>The limit as the player and the log read it.</summary>
