@@ -22,7 +22,13 @@ if (options.Simulation is { } simulation)
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);
 }
 
-using DesktopSession session = DesktopSession.Start(options);
+using DesktopSession? session = DesktopSession.Start(options);
+if (session is null)
+{
+    // Another copy plays on the data folder; it said so.
+    return 1;
+}
+
 if (options.TraceFile is { } traceFile)
 {
     try
