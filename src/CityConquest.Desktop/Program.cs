@@ -59,11 +59,8 @@ catch (TableLoadException e)
     return 1;
 }
 
-if (GameWindow.Open(options.Window) is { } noWindow)
+if (!GameWindow.Open(options.Window, session.Log))
 {
-    string message = $"CityConquest cannot open its window: {noWindow}. On a machine without a desktop, run it under a virtual display (xvfb-run). Progress so far is saved.";
-    // The log writes it to the standard error too.
-    session.Log.Error(message);
     return 1;
 }
 
