@@ -10,7 +10,8 @@ namespace CityConquest.Desktop;
 /// The window and its frame loop: the mouse to the primary pointer, the screen size to the world,
 /// one world frame, then the field and the interface drawn over it.
 /// </summary>
-internal sealed class GameWindow(LaunchOptions options, Platform.World world, Platform.ILog log, RaylibAudioPlayer audio) : IDisposable
+internal sealed class GameWindow(
+    LaunchOptions options, Platform.World world, Platform.ILog log, RaylibAudioPlayer audio, TextWriter? frameLogFile) : IDisposable
 {
     private const string Title = "CityConquest";
 
@@ -71,14 +72,14 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
         using var field = new FieldRenderer(text, tally);
         var ui = new InterfaceRenderer(text, textures, tally);
         bool capturing = options.Frames is not null;
-        FrameLog? frameLog = options.FrameLogFile is { } logFile ? new FrameLog(logFile, tally) : null;
+        FrameLog? frameLog = frameLogFile is not null ? new FrameLog(frameLogFile, tally) : null;
         try
         {
             return RunFrames(field, ui, capturing, frameLog);
         }
         finally
         {
-            frameLog?.Write();
+            frameLog?.Write(log);
         }
     }
 

@@ -22,19 +22,12 @@ if (options.Simulation is { } simulation)
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);
 }
 
-using DesktopSession session = DesktopSession.Start(options);
-if (options.TraceFile is { } traceFile)
+if (RunFiles.Open(options, out StreamWriter? frameLogFile) is { } unwritable)
 {
-    try
-    {
-        GameTrace.WriteTo(traceFile);
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-    {
-        Console.Error.WriteLine($"--trace '{traceFile}' cannot be written: {e.Message}");
-        return LaunchCommandLine.BadArgumentExitCode;
-    }
+    return LaunchCommandLine.Refuse(Console.Error, unwritable);
 }
+
+using DesktopSession session = DesktopSession.Start(options);
 
 var world = new World(session.Services);
 world.Screen.SetSize(options.Window.Width, options.Window.Height);
@@ -64,5 +57,5 @@ if (!GameWindow.Open(options.Window, session.Log))
     return 1;
 }
 
-using var window = new GameWindow(options, world, session.Log, session.Audio);
+using var window = new GameWindow(options, world, session.Log, session.Audio, frameLogFile);
 return window.Run();

@@ -15,7 +15,7 @@ public sealed class SimulateArgumentTests
 
         Assert.Null(code);
         SimulationRequest request = options.Simulation!;
-        Assert.Equal([1, 2, 3, 10001], request.Levels);
+        Assert.Equal([1, 2, 3, 10001], request.Levels.Levels);
         Assert.Equal((4, 9, 3, 60), (request.Games, request.Seed, request.Difficulty, request.MaxSeconds));
     }
 
@@ -50,7 +50,7 @@ public sealed class SimulateArgumentTests
     [Fact]
     public void A_level_the_tables_do_not_hold_is_named()
     {
-        var request = new SimulationRequest { Levels = [40, 41, 10006] };
+        var request = new SimulationRequest { Levels = LevelSelection.Of(40, 41, 10006) };
 
         string? problem = BattleSimulation.Check(request, [.. Enumerable.Range(1, 40), 10001]);
 
