@@ -61,11 +61,17 @@ internal sealed class VirtualDisplay : IDisposable
 
     public void Dispose() => Stop(server);
 
+    /// <summary>Asks the server to end (SIGTERM), so that it removes its lock file and socket; kills it if it does not.</summary>
     private static void Stop(Process server)
     {
         if (!server.HasExited)
         {
-            server.Kill();
+            using Process terminate = Process.Start("kill", ["-s", "TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            terminate.WaitForExit();
+            if (!server.WaitForExit(TimeSpan.FromSeconds(5)))
+            {
+                server.Kill();
+            }
         }
 
         server.WaitForExit();
