@@ -22,24 +22,17 @@ if (options.Simulation is { } simulation)
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);
 }
 
+if (RunFiles.Open(options, out StreamWriter? frameLogFile) is { } unwritable)
+{
+    return LaunchCommandLine.Refuse(Console.Error, unwritable);
+}
+
 using DesktopSession? session = DesktopSession.Start(options);
 if (session is null)
 {
     // Another copy plays on the data folder; it said so.
+    frameLogFile?.Dispose();
     return 1;
-}
-
-if (options.TraceFile is { } traceFile)
-{
-    try
-    {
-        GameTrace.WriteTo(traceFile);
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-    {
-        Console.Error.WriteLine($"--trace '{traceFile}' cannot be written: {e.Message}");
-        return LaunchCommandLine.BadArgumentExitCode;
-    }
 }
 
 var world = new World(session.Services);
@@ -65,13 +58,10 @@ catch (TableLoadException e)
     return 1;
 }
 
-if (GameWindow.Open(options.Window) is { } noWindow)
+if (!GameWindow.Open(options.Window, session.Log))
 {
-    string message = $"CityConquest cannot open its window: {noWindow}. On a machine without a desktop, run it under a virtual display (xvfb-run). Progress so far is saved.";
-    // The log writes it to the standard error too.
-    session.Log.Error(message);
     return 1;
 }
 
-using var window = new GameWindow(options, world, session.Log, session.Audio);
+using var window = new GameWindow(options, world, session.Log, session.Audio, frameLogFile);
 return window.Run();

@@ -48,10 +48,10 @@ internal sealed class DesktopApp
         return new DesktopApp(into);
     }
 
-    public Process Start(params string[] args) => Start([], args);
+    public Process Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
 
-    /// <summary>Starts the program without the given environment variables.</summary>
-    public Process Start(IEnumerable<string> withoutVariables, params string[] args)
+    /// <summary>Starts the program with these environment variables changed; a null value removes the variable.</summary>
+    public Process Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -59,9 +59,16 @@ internal sealed class DesktopApp
             RedirectStandardError = true,
             WorkingDirectory = Folder,
         };
-        foreach (string variable in withoutVariables)
+        foreach ((string variable, string? value) in environment)
         {
-            start.Environment.Remove(variable);
+            if (value is null)
+            {
+                start.Environment.Remove(variable);
+            }
+            else
+            {
+                start.Environment[variable] = value;
+            }
         }
 
         start.ArgumentList.Add(Path.Combine(Folder, Program));
@@ -99,12 +106,12 @@ internal sealed class DesktopApp
     }
 
     /// <summary>Runs to the end and returns the exit code with everything printed.</summary>
-    public (int ExitCode, string Output) Run(TimeSpan limit, params string[] args) => Run([], limit, args);
+    public (int ExitCode, string Output) Run(TimeSpan limit, params string[] args) => Run(new Dictionary<string, string?>(), limit, args);
 
-    /// <summary>Runs to the end without the given environment variables.</summary>
-    public (int ExitCode, string Output) Run(IEnumerable<string> withoutVariables, TimeSpan limit, params string[] args)
+    /// <summary>Runs to the end with these environment variables changed; a null value removes the variable.</summary>
+    public (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string?> environment, TimeSpan limit, params string[] args)
     {
-        using Process process = Start(withoutVariables, args);
+        using Process process = Start(environment, args);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(limit))

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using CityConquest.Desktop.Rendering;
 using ConsoleFileLog = CityConquest.Platform.ConsoleFileLog;
+using MemoryLog = CityConquest.Platform.MemoryLog;
 using Raylib_cs;
 
 namespace CityConquest.Desktop.Launch;
@@ -18,12 +19,13 @@ internal static class RefusalWindow
 
     public static void Show(string message, int? frames)
     {
-        if (GameWindow.Open(Size) is not null)
+        // Console only: the data folder belongs to the copy that is running. Without a window the
+        // terminal line already said it all, so the window's own complaint is not printed.
+        if (!GameWindow.Open(Size, new MemoryLog()))
         {
             return;
         }
 
-        // Console only: the data folder belongs to the copy that is running.
         var log = new ConsoleFileLog(logFilePath: null);
         using (var fonts = FontLibrary.FromAssets(Path.Combine(AppContext.BaseDirectory, "assets"), log))
         {
