@@ -1,0 +1,61 @@
+using System.Text.RegularExpressions;
+
+namespace CityConquest.WindowTests;
+
+/// <summary>What a player's copy of the game says about itself and how it copes with where it was unpacked.</summary>
+public sealed partial class ShippedGameTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    private readonly string work = Directory.CreateTempSubdirectory("cc-shipped-").FullName;
+
+    [SkippableFact]
+    public void The_version_names_the_revision_and_the_log_starts_with_the_same()
+    {
+        (int code, string output) = DesktopApp.Built().Run(Limit, "--version");
+
+        Assert.Equal(0, code);
+        Match version = VersionLine().Match(output);
+        Assert.True(version.Success, $"--version printed: {output}");
+
+        // Without a display the run stops before its window, after the log has its first line.
+        Skip.IfNot(OperatingSystem.IsLinux(), "The display is an environment variable only on Linux.");
+        string data = Path.Combine(work, "data");
+        DesktopApp.Built().Run(["DISPLAY", "WAYLAND_DISPLAY"], Limit, "--frames", "1", "--data-dir", data);
+        string first = File.ReadLines(Path.Combine(data, "log.txt")).First();
+        Assert.Contains(version.Groups["build"].Value + " starting", first, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("assets", "assets")]
+    [InlineData("assets/sounds", "sounds")]
+    public void A_copy_missing_its_assets_says_what_is_missing_and_exits_1(string missing, string named)
+    {
+        DesktopApp app = DesktopApp.Built().CopyWithout(missing, Path.Combine(work, "game"));
+
+        (int code, string output) = app.Run(Limit, "--frames", "3", "--data-dir", Path.Combine(work, "data"));
+
+        Assert.True(code == 1, $"The program exited with {code}: {output}");
+        Assert.Contains("cannot start", output, StringComparison.Ordinal);
+        Assert.Contains(named, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void The_game_runs_from_a_folder_whose_path_has_spaces_and_Chinese()
+    {
+        DisplayRequirement.Require();
+        DesktopApp app = DesktopApp.Built().CopyTo(Path.Combine(work, "我的 游戏", "City Conquest 城"));
+        string shot = Path.Combine(work, "截图 1.png");
+
+        (int code, string output) = app.Run(Limit, "--frames", "3", "--screenshot", shot, "--data-dir", Path.Combine(work, "存档 目录"));
+
+        Assert.True(code == 0, $"The program exited with {code}: {output}");
+        Picture picture = Picture.Load(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+    }
+
+    public void Dispose() => Directory.Delete(work, recursive: true);
+
+    [GeneratedRegex(@"^CityConquest (?<build>\d+\.\d+\.\d+ \(revision ([0-9a-f]{12}|unknown)\))$", RegexOptions.Multiline)]
+    private static partial Regex VersionLine();
+}
