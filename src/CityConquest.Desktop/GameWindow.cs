@@ -17,7 +17,9 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
     // A long stall (the window dragged, the machine busy) must not become one huge step of game time.
     private const float LongestFrame = 0.1f;
 
-    private readonly FontLibrary fonts = FontLibrary.FromAssets(Path.Combine(AppContext.BaseDirectory, "assets"), log);
+    private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private readonly FontLibrary fonts = FontLibrary.FromAssets(AssetsRoot, log);
     private readonly TextureCache textures = new(log);
     private int appliedFrameRate = int.MinValue;
 
@@ -48,6 +50,7 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
     /// <summary>Runs until the window closes or the frames asked for are done; returns the exit code.</summary>
     public int Run()
     {
+        WindowIcon.Apply(AssetsRoot, log);
         var tally = new DrawTally();
         var text = new TextPainter(fonts, tally);
         using var field = new FieldRenderer(text, tally);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace CityConquest.WindowTests;
@@ -54,7 +56,45 @@ public sealed partial class ShippedGameTests : IDisposable
         Assert.Equal((540, 960), (picture.Width, picture.Height));
     }
 
+    [SkippableFact]
+    public void The_window_shows_the_game_s_name_and_icon()
+    {
+        DisplayRequirement.Require(needsXdotool: true);
+        var printed = new ConcurrentQueue<string>();
+        using Process game = DesktopApp.Built().StartWindowed(printed, "--data-dir", Path.Combine(work, "data"));
+        try
+        {
+            // The title is what the window is found by.
+            Xdotool window = Xdotool.WaitForWindow("CityConquest", TimeSpan.FromSeconds(30), game, printed);
+            long[] icon = [];
+            for (var watch = Stopwatch.StartNew(); watch.Elapsed < TimeSpan.FromSeconds(10) && icon.Length == 0; Thread.Sleep(200))
+            {
+                icon = WindowIcon(window.WindowId);
+            }
+
+            // Width, height, then the pixels as ARGB: the game's icon is 256 pixels square, mostly its blue.
+            Assert.True(icon.Length == 2 + (256 * 256), $"The window's icon holds {icon.Length} numbers.");
+            Assert.Equal([256, 256], icon[..2]);
+            Assert.True(icon.Skip(2).Count(argb => (argb & 0xFFFFFF) == 0x2F7DF6) > 10_000, "The window's icon is not the game's.");
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+        }
+    }
+
     public void Dispose() => Directory.Delete(work, recursive: true);
+
+    /// <summary>The window's icon as the X server holds it (read with xprop, of Debian's x11-utils); empty without one.</summary>
+    private static long[] WindowIcon(string windowId)
+    {
+        var start = new ProcessStartInfo("xprop", ["-id", windowId, "-len", "1000000", "-notype", "32c", "_NET_WM_ICON"]) { RedirectStandardOutput = true };
+        using Process xprop = Process.Start(start) ?? throw new InvalidOperationException("xprop did not start.");
+        string output = xprop.StandardOutput.ReadToEnd();
+        xprop.WaitForExit();
+        int values = output.IndexOf('=', StringComparison.Ordinal);
+        return values < 0 ? [] : [.. output[(values + 1)..].Split(',').Select(v => long.Parse(v.Trim(), System.Globalization.CultureInfo.InvariantCulture))];
+    }
 
     [GeneratedRegex(@"^CityConquest (?<build>\d+\.\d+\.\d+ \(revision ([0-9a-f]{12}|unknown)\))$", RegexOptions.Multiline)]
     private static partial Regex VersionLine();
