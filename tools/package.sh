@@ -6,18 +6,19 @@
 #   CityConquest-<version>-win-x64.zip        folder with CityConquest.exe
 #   CityConquest-<version>-osx-x64.zip        CityConquest.app
 #   CityConquest-<version>-osx-arm64.zip      CityConquest.app
-# Usage: bash tools/package.sh [--out DIR] [--no-ready-to-run] [RID ...]   (default: all four)
+# Usage: bash tools/package.sh [--out DIR] [-p:NAME=VALUE ...] [RID ...]   (default: all four platforms)
+# -p: properties go to dotnet publish, e.g. -p:PublishReadyToRun=false for a build left to the JIT.
 # The archives hold their files in name order with the last commit's time, so the same commit gives
 # the same archives.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 out="$root/dist"
-ready_to_run=true
+properties=()
 rids=()
 while (($# > 0)); do
   case "$1" in
     --out) out="$(mkdir -p "$2" && cd "$2" && pwd)"; shift 2 ;;
-    --no-ready-to-run) ready_to_run=false; shift ;;
+    -p:*=*) properties+=("$1"); shift ;;
     linux-x64 | win-x64 | osx-x64 | osx-arm64) rids+=("$1"); shift ;;
     *) echo "package.sh: unknown argument '$1' (platforms: linux-x64 win-x64 osx-x64 osx-arm64)" >&2; exit 2 ;;
   esac
@@ -37,7 +38,7 @@ publish() { # rid folder
   # Its own build folders, so a package never mixes with (or disturbs) the developer's bin/ and obj/;
   # inside the checkout, so the build maps their paths away like the sources' and the files come out the same.
   dotnet publish "$project" -c Release -r "$1" -o "$2" --artifacts-path "$root/obj/package" -nologo -v q \
-    -p:PublishReadyToRun="$ready_to_run" -p:ContinuousIntegrationBuild=true >"$work/publish-$1.log" 2>&1 ||
+    -p:ContinuousIntegrationBuild=true "${properties[@]}" >"$work/publish-$1.log" 2>&1 ||
     { cat "$work/publish-$1.log" >&2; echo "package.sh: dotnet publish for $1 failed" >&2; exit 1; }
   # Players start "CityConquest"; the program finds its assembly by the name built into it.
   local program="$2/CityConquest.Desktop" suffix=""
