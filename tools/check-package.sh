@@ -104,16 +104,18 @@ readonly_copy="$work/readonly"
 cp -r "$game" "$readonly_copy"
 chmod -R a-w "$readonly_copy"
 as=()
+xauth="${XAUTHORITY:-}"
+mkdir -m 777 "$work/readonly-data"
 if (($(id -u) == 0)); then
-  cp "${XAUTHORITY:-/dev/null}" "$work/xauth" 2>/dev/null && chmod 644 "$work/xauth"
+  xauth="$work/xauth"
+  cp "${XAUTHORITY:-/dev/null}" "$xauth" && chmod 644 "$xauth"
   chmod 755 "$work"
-  mkdir -m 777 "$work/nobody-data"
-  as=(setpriv --reuid=nobody --regid=nogroup --clear-groups env XAUTHORITY="$work/xauth")
+  as=(setpriv --reuid=nobody --regid=nogroup --clear-groups)
 fi
 if "${as[@]}" sh -c "touch '$readonly_copy/written'" 2>/dev/null; then
   fail "the read-only copy can be written to"
-elif output="$("${as[@]}" env -i DISPLAY="$DISPLAY" XAUTHORITY="$work/xauth" HOME=/nonexistent PATH="$empty_path" \
-  "$readonly_copy/CityConquest" --frames 60 --data-dir "$work/nobody-data" 2>&1)"; then
+elif output="$("${as[@]}" env -i DISPLAY="$DISPLAY" XAUTHORITY="$xauth" HOME=/nonexistent PATH="$empty_path" \
+  "$readonly_copy/CityConquest" --frames 60 --data-dir "$work/readonly-data" 2>&1)"; then
   pass "the game ran 60 frames from a read-only folder"
 else
   fail "the game exited with $? from a read-only folder:"$'\n'"$(tail -20 <<<"$output")"
