@@ -59,11 +59,22 @@ for archive in "${archives[@]}"; do
     "${base}assets/fonts/NotoSansCJKsc-Subset.otf" "${base}assets/fonts/codepoints.txt" "${base}assets/icon.png" "${extra[@]}"; do
     grep -qxF "$entry" "$work/list" || missing+=("$entry")
   done
-  what="$(member "$archive" "$base$program" | file -b - | cut -d, -f1-2)"
+  member "$archive" "$base$program" >"$work/program"
+  what="$(file -b "$work/program" | cut -d, -f1-2)"
   if ((${#missing[@]} > 0)); then
     fail "$file lacks ${missing[*]}"
   elif ! grep -Eq "$kind" <<<"$what"; then
     fail "$file: $program is not a program for $rid ($what)"
+  elif [[ "$rid" == win-* ]] && ! python3 - "$work/program" "$root/src/CityConquest.Desktop/CityConquest.ico" <<'PY'
+import struct, sys
+program, icon = open(sys.argv[1], "rb").read(), open(sys.argv[2], "rb").read()
+images = [struct.unpack_from("<II", icon, 6 + 16 * i + 8) for i in range(struct.unpack_from("<H", icon, 4)[0])]
+sys.exit(0 if all(icon[at:at + size] in program for size, at in images) else 1)
+PY
+  then
+    fail "$file: $program does not carry the game's icon"
+  elif [[ "$rid" == osx-* ]] && ! member "$archive" CityConquest.app/Contents/Info.plist | grep -q "<string>$program</string>"; then
+    fail "$file: Info.plist does not name $program as the bundle's program"
   else
     pass "$file: $(wc -l <"$work/list") entries, $program ($what) with $native, assets, font and icon"
   fi
