@@ -18,7 +18,9 @@ internal sealed class GameWindow(
     // A long stall (the window dragged, the machine busy) must not become one huge step of game time.
     private const float LongestFrame = 0.1f;
 
-    private readonly FontLibrary fonts = FontLibrary.FromAssets(Path.Combine(AppContext.BaseDirectory, "assets"), log);
+    private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private readonly FontLibrary fonts = FontLibrary.FromAssets(AssetsRoot, log);
     private readonly TextureCache textures = new(log);
     private int appliedFrameRate = int.MinValue;
 
@@ -67,6 +69,7 @@ internal sealed class GameWindow(
     /// <summary>Runs until the window closes or the frames asked for are done; returns the exit code.</summary>
     public int Run()
     {
+        WindowIcon.Apply(AssetsRoot, log);
         var tally = new DrawTally();
         var text = new TextPainter(fonts, tally);
         using var field = new FieldRenderer(text, tally);

@@ -12,6 +12,12 @@ if (commandLine.Handle(args, Console.Out, Console.Error, out LaunchOptions optio
     return exitCode;
 }
 
+if (ShippedAssets.Problem() is { } noAssets)
+{
+    Console.Error.WriteLine(noAssets);
+    return 1;
+}
+
 if (options.CheckData)
 {
     return DataCheckCommand.Run(Console.Out);
@@ -55,6 +61,11 @@ catch (TableLoadException e)
         Console.Error.WriteLine("  " + problem);
     }
 
+    return 1;
+}
+catch (MissingAssetException e)
+{
+    session.Log.Error(ShippedAssets.Cannot($"{e.Message} ({ShippedAssets.Folder})"));
     return 1;
 }
 

@@ -32,14 +32,17 @@ internal sealed class DesktopApp
     /// <summary>A copy of the program without some of its files, to see how it does without them.</summary>
     public DesktopApp CopyWithout(string relativeFolder, string into)
     {
-        string skip = Path.Combine(Folder, relativeFolder);
-        foreach (string file in Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories))
-        {
-            if (file.StartsWith(skip + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            {
-                continue;
-            }
+        string skip = Path.Combine(Folder, relativeFolder) + Path.DirectorySeparatorChar;
+        return CopyFiles(into, file => !file.StartsWith(skip, StringComparison.Ordinal));
+    }
 
+    /// <summary>A whole copy of the program in another folder, to see how it does there.</summary>
+    public DesktopApp CopyTo(string into) => CopyFiles(into, _ => true);
+
+    private DesktopApp CopyFiles(string into, Func<string, bool> keep)
+    {
+        foreach (string file in Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories).Where(keep))
+        {
             string target = Path.Combine(into, Path.GetRelativePath(Folder, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target, overwrite: true);

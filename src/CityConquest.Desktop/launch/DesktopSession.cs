@@ -58,13 +58,14 @@ internal sealed class DesktopSession : IDisposable
         }
 
         var log = new ConsoleFileLog(problem is null || folderLock is not null ? Path.Combine(folder.Path, LogFileName) : null);
+        int seed = options.Seed ?? Environment.TickCount;
+        // The first line of every run names the build, so a log sent in tells which game wrote it.
+        log.Info($"CityConquest {BuildVersion.Text} starting: data folder {folder.Path}, seed {seed}, window {options.Window}.");
         if (problem is not null)
         {
             log.Error(problem);
         }
 
-        int seed = options.Seed ?? Environment.TickCount;
-        log.Info($"CityConquest starting: data folder {folder.Path}, seed {seed}, window {options.Window}.");
         var audio = new RaylibAudioPlayer(log);
         var services = new EngineServices
         {

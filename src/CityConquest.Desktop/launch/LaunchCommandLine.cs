@@ -115,6 +115,7 @@ public sealed class LaunchCommandLine
         {
             dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds,
         };
+        VersionAction.AttachTo(Root);
         Root.Validators.Add(result =>
         {
             Option[] needSimulate = [games, difficulty, maxSeconds];
