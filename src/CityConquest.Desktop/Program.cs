@@ -12,6 +12,12 @@ if (commandLine.Handle(args, Console.Out, Console.Error, out LaunchOptions optio
     return exitCode;
 }
 
+if (ShippedAssets.Problem() is { } noAssets)
+{
+    Console.Error.WriteLine(noAssets);
+    return 1;
+}
+
 if (options.CheckData)
 {
     return DataCheckCommand.Run(Console.Out);
@@ -22,22 +28,19 @@ if (options.Simulation is { } simulation)
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);
 }
 
-StreamWriter? trace = null;
-if (options.TraceFile is { } traceFile)
+if (RunFiles.Open(options, out StreamWriter? traceFile, out StreamWriter? frameLogFile) is { } unwritable)
 {
-    try
-    {
-        trace = GameTrace.Open(traceFile);
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-    {
-        Console.Error.WriteLine($"--trace '{traceFile}' cannot be written: {e.Message}");
-        return LaunchCommandLine.BadArgumentExitCode;
-    }
+    return LaunchCommandLine.Refuse(Console.Error, unwritable);
 }
 
-using StreamWriter? traceWriter = trace;
-using DesktopSession session = DesktopSession.Start(options, trace);
+using StreamWriter? trace = traceFile;
+using DesktopSession? session = DesktopSession.Start(options, trace);
+if (session is null)
+{
+    // Another copy plays on the data folder; it said so.
+    frameLogFile?.Dispose();
+    return 1;
+}
 
 var world = new World(session.Services);
 world.Screen.SetSize(options.Window.Width, options.Window.Height);
@@ -61,14 +64,16 @@ catch (TableLoadException e)
 
     return 1;
 }
-
-if (GameWindow.Open(options.Window) is { } noWindow)
+catch (MissingAssetException e)
 {
-    string message = $"CityConquest cannot open its window: {noWindow}. On a machine without a desktop, run it under a virtual display (xvfb-run). Progress so far is saved.";
-    // The log writes it to the standard error too.
-    session.Log.Error(message);
+    session.Log.Error(ShippedAssets.Cannot($"{e.Message} ({ShippedAssets.Folder})"));
     return 1;
 }
 
-using var window = new GameWindow(options, world, session.Log, session.Audio);
+if (!GameWindow.Open(options.Window, session.Log))
+{
+    return 1;
+}
+
+using var window = new GameWindow(options, world, session.Log, session.Audio, frameLogFile);
 return window.Run();

@@ -8,8 +8,9 @@ namespace CityConquest.Platform;
 /// <remarks>
 /// Several worlds may run in one process, each on one thread at a time, and share nothing
 /// mutable. Code that is not handed its world finds it as <see cref="Current"/>: on each thread,
-/// the world made there last, or the one running a frame there while it runs it. The game's
-/// own state for a world lives in <see cref="Game"/>, which the engine holds and never reads.
+/// the world made there last, or the one running a frame, building a template or running work
+/// (<see cref="RunAsCurrent"/>) there while it does. The game's own state for a world lives in
+/// <see cref="Game"/>, which the engine holds and never reads.
 /// </remarks>
 public sealed class World
 {
@@ -177,6 +178,21 @@ public sealed class World
         try
         {
             RunFrameHere(deltaTime);
+        }
+        finally
+        {
+            current = before;
+        }
+    }
+
+    /// <summary>Runs work for this world on the calling thread with this world current meanwhile.</summary>
+    public void RunAsCurrent(Action work)
+    {
+        World? before = current;
+        current = this;
+        try
+        {
+            work();
         }
         finally
         {

@@ -6,7 +6,6 @@ public static partial class MessageSave
     public static readonly IReadOnlyList<string> SaveFileNames =
         [PlaySaveFileName, ClassSaveFileName, KnowledgeSaveFileName, ItemSaveFileName, ShopSaveFileName];
 
-
     /// <summary>
     /// Runs one player action whose change spans several save files, so that the files land whole:
     /// its saves are held until the end and then written through <see cref="SaveJournal"/>. A unit
@@ -25,9 +24,9 @@ public static partial class MessageSave
         {
             if (--state.TogetherDepth == 0)
             {
-                List<(string Name, string Text)> files = [.. state.ChangedTogether.Select(name => (name, TextOf(name)))];
+                List<string> names = [.. state.ChangedTogether];
                 state.ChangedTogether.Clear();
-                SaveJournal.WriteTogether(files);
+                SaveJournal.WriteTogether(names, TextOf);
             }
         }
     }
@@ -37,7 +36,8 @@ public static partial class MessageSave
         SaveState state = State;
         if (state.TogetherDepth == 0)
         {
-            SaveFiles.Write(fileName, TextOf(fileName));
+            // Alone, or with the files of an earlier change that could not be written.
+            SaveJournal.WriteTogether([fileName], TextOf);
         }
         else if (!state.ChangedTogether.Contains(fileName))
         {

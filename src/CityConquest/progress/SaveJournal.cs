@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using CityConquest.Platform;
+using CityConquest.Startup;
 
 namespace CityConquest.Progress;
 
@@ -15,20 +16,49 @@ internal static class SaveJournal
 
     public sealed record Entry(string? Name, string? Text);
 
-    /// <summary>Writes the files in order; when more than one can be written, through the journal.</summary>
-    public static void WriteTogether(IReadOnlyList<(string Name, string Text)> files)
+    // What the current world knows of changes that failed to land.
+    private static SaveState State => GameContext.Current.Saves;
+
+    /// <summary>Forgets what failed to be written, as the saves are loaded again.</summary>
+    public static void ForgetUnsaved()
     {
+        State.Unsaved.Clear();
+        State.JournalStanding = false;
+    }
+
+    /// <summary>
+    /// Writes the named files, and those of earlier changes that failed, as one change: when more
+    /// than one is written, through the journal. When the journal cannot be written none of them is;
+    /// when any write fails they all stay in memory and are written again with the next save.
+    /// </summary>
+    public static void WriteTogether(IReadOnlyList<string> names, Func<string, string> textOf)
+    {
+        List<(string Name, string Text)> files = [.. State.Unsaved.Union(names).Select(name => (name, textOf(name)))];
+        State.Unsaved.Clear();
         // A blocked file is not written now, so it must not be written by a replay later either.
         List<Entry> journal = [.. files.Where(file => !SaveFiles.IsBlocked(file.Name)).Select(file => new Entry(file.Name, file.Text))];
-        string? path = journal.Count > 1 ? WriteJournal(journal) : null;
-        foreach ((string name, string text) in files)
+        if (journal.Count > 1 && !WriteJournal(journal))
         {
-            SaveFiles.Write(name, text);
+            State.Unsaved.AddRange(journal.Select(entry => entry.Name!));
+            return;
         }
 
-        if (path is not null)
+        bool whole = true;
+        foreach ((string name, string text) in files)
         {
-            Delete(path);
+            whole &= SaveFiles.Write(name, text) || SaveFiles.IsBlocked(name);
+        }
+
+        if (!whole)
+        {
+            // The journal stays: a crash before the next save writes the whole change at the next start.
+            State.Unsaved.AddRange(journal.Select(entry => entry.Name!));
+            State.JournalStanding |= journal.Count > 1;
+        }
+        else if (journal.Count > 1 || State.JournalStanding)
+        {
+            State.JournalStanding = false;
+            Delete(MessageSave.GetPlatformSavePath(FileName));
         }
     }
 
@@ -46,7 +76,7 @@ internal static class SaveJournal
             return;
         }
 
-        if (!File.Exists(path) && !Directory.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
             return;
         }
@@ -62,9 +92,16 @@ internal static class SaveJournal
             return;
         }
 
+        bool whole = true;
         foreach (Entry entry in entries)
         {
-            SaveFiles.Write(entry.Name!, entry.Text!);
+            whole &= SaveFiles.Write(entry.Name!, entry.Text!);
+        }
+
+        if (!whole)
+        {
+            Engine.Log.Error($"{FileName}: a change cut short could not be written out again; the journal stays for the next start.");
+            return;
         }
 
         Delete(path);
@@ -83,7 +120,7 @@ internal static class SaveJournal
         List<Entry?>? entries;
         try
         {
-            entries = JsonSerializer.Deserialize<List<Entry?>>(SaveText.Decode(File.ReadAllBytes(path)), GameJson.Options);
+            entries = JsonSerializer.Deserialize<List<Entry?>>(SaveText.Read(path), GameJson.Options);
         }
         catch (DecoderFallbackException e)
         {
@@ -144,19 +181,19 @@ internal static class SaveJournal
         return text.RootElement.TryGetProperty(MessageSave.PlaySaveKey, out _);
     }
 
-    private static string? WriteJournal(List<Entry> journal)
+    private static bool WriteJournal(List<Entry> journal)
     {
         try
         {
-            string path = MessageSave.GetPlatformSavePath(FileName);
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(journal, GameJson.Options));
-            return path;
+            AtomicFile.WriteAllText(MessageSave.GetPlatformSavePath(FileName), JsonSerializer.Serialize(journal, GameJson.Options));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The files are still written one by one, as they would be without a journal.
-            Engine.Log.Error($"Cannot save {FileName} in {Engine.DataFolder.Path}: {e.Message}; the files of this change are written without it.");
-            return null;
+            // Written one by one, the files could land in part: a won level without its reward.
+            Engine.Log.Error($"Cannot save {FileName} in {Engine.DataFolder.Path}: {e.Message}; none of {string.Join(", ", journal.Select(entry => entry.Name))} is written, the progress stays in memory and the next save tries again.");
+            SaveFiles.TellPlayer(SaveFiles.TextFor(e));
+            return false;
         }
     }
 

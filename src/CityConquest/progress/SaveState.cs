@@ -25,6 +25,12 @@ public sealed class SaveState
     /// <summary>Damaged files that could not be moved aside; saving over them would lose their bytes.</summary>
     internal HashSet<string> BlockedFiles { get; } = [];
 
-    /// <summary>The player has been told that progress cannot be saved; once per start.</summary>
-    internal bool PlayerTold { get; set; }
+    /// <summary>The texts the player has been told about saves that failed; each once per start.</summary>
+    internal HashSet<string> PlayerTold { get; } = [];
+
+    /// <summary>Files whose latest change is not on disk because a write of that change failed.</summary>
+    internal List<string> Unsaved { get; } = [];
+
+    /// <summary>The journal of a change that did not land whole stands in the folder.</summary>
+    internal bool JournalStanding { get; set; }
 }

@@ -39,6 +39,10 @@ public sealed class GameContext
     /// <summary>The ad glue over the world's ad platform, made when the game first needs it.</summary>
     public AdData Ads => ads ??= new AdData(World.Services.AdPlatform);
 
+    /// <summary>Puts the ad glue over another platform than the world's, before the game has reached either.</summary>
+    internal void UseAdPlatform(IAdPlatform platform) =>
+        ads = ads is null ? new AdData(platform) : throw new InvalidOperationException("The game has already reached its ad platform.");
+
     /// <summary>The scene's notification centre, made on first use.</summary>
     public NotificationCenter? Notifications { get; set; }
 

@@ -21,6 +21,8 @@ public sealed class ProcessStateTests
         (typeof(World), "current"),
         // What each component type overrides; filled once per type, never changed, safe across threads.
         (typeof(Component).Assembly.GetType("CityConquest.Platform.ComponentHooks")!, "Known"),
+        // Write failures a test injects, for the writes of its own thread only.
+        (typeof(AtomicFile), "faultForTests"),
     ];
 
     private const BindingFlags Declared = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

@@ -37,8 +37,8 @@ internal sealed class SceneWorld : IDisposable
 
     public GameScene Scene { get; private set; } = null!;
 
-    /// <summary>Starts the game as a new process would, then runs one frame; resources default to the shipped assets.</summary>
-    public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null, bool developerMode = false)
+    /// <summary>Starts the game as a new process would, then runs one frame; resources default to the shipped assets, the ad platform to the desktop stand-in.</summary>
+    public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null, bool developerMode = false, IAdPlatform? ads = null)
     {
         Log = new MemoryLog();
         Host = new HeadlessHost(
@@ -50,6 +50,7 @@ internal sealed class SceneWorld : IDisposable
                 DataFolder = new DataFolder(DataPath),
                 Resources = resources ?? FileResourceLoader.NextToProgram(),
                 Settings = new MemoryKeyValueStore(),
+                AdPlatform = ads ?? LocalAdPlatform.ForDesktop(),
                 Trace = Trace,
             },
             width,
