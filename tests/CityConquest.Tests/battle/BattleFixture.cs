@@ -33,7 +33,7 @@ internal sealed class BattleFixture
 
     public BattleFixture(params int[] equipClasses)
     {
-        EngineServices services = HeadlessHost.TestServices(Path.GetTempPath(), log: Log);
+        EngineServices services = HeadlessHost.TestServices(ScratchFolders.New("battle"), log: Log);
         Host = new HeadlessHost(new EngineServices
         {
             Log = services.Log,

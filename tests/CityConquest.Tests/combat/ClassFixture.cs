@@ -12,7 +12,7 @@ internal sealed class ClassFixture
 {
     public ClassFixture(HeadlessHost? host = null)
     {
-        Host = host ?? new HeadlessHost(HeadlessHost.TestServices(Path.GetTempPath()));
+        Host = host ?? new HeadlessHost(HeadlessHost.TestServices(ScratchFolders.New("classes")));
         Tables = JsonRead.GetInstance();
         RareRate(10000);
         KnowledgeStar(1, 10000);
