@@ -48,7 +48,8 @@ public sealed class FirstRunSave : IDisposable
     /// <summary>A new folder holding a copy of the first-run saves.</summary>
     public string NewCopy()
     {
-        string copy = Path.Combine(Root, "battle-" + copies++);
+        // Battles played side by side each take their copy at once.
+        string copy = Path.Combine(Root, "battle-" + Interlocked.Increment(ref copies));
         Directory.CreateDirectory(copy);
         foreach (string file in Directory.GetFiles(Pristine, "*.json"))
         {
