@@ -12,7 +12,7 @@ public sealed class AudioManager : Component
 {
     public AudioSource? backgroundMusic;
 
-    /// <summary>The switch; it lives only in memory and starts off at every start-up.</summary>
+    /// <summary>The switch; stored in the settings, off until the player first turns it on.</summary>
     public bool soundIsOn = true;
 
     public AudioSource? touchSound;
@@ -32,7 +32,12 @@ public sealed class AudioManager : Component
 
     public AudioSource? levelupSound;
 
-    public void SetSoundOpen(bool onoff) => soundIsOn = onoff;
+    /// <summary>Sets the switch and keeps the choice for the next start.</summary>
+    public void SetSoundOpen(bool onoff)
+    {
+        soundIsOn = onoff;
+        GameOptions.Current.SoundOn = onoff;
+    }
 
     public void StopBackgroundMusic() => backgroundMusic?.Stop();
 
