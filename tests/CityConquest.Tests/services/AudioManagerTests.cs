@@ -111,6 +111,8 @@ public sealed class AudioManagerTests
             GameObject privacy = new("privacy", canvasObj.transform);
             Setting setting = SettingPanel.Build(canvasObj, canvas, audio, privacy);
             setting.gameObject.SetActive(true);
+            // As the scene wires it: every button sounds through the canvas.
+            world.Host.World.Ui.ButtonClicked += _ => canvas.Playbtn("touch");
             world.Settle();
             GameObject soundButton = setting.transform.Find("sound")!.gameObject;
 

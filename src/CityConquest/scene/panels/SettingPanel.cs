@@ -25,7 +25,6 @@ public static class SettingPanel
             int difficulty = d;
             UiButton button = UiBuild.Button("dif" + d, panel, UiBuild.Top, new Vector2((d - 2) * 280f, -320f), new Vector2(240f, 110f), DifficultyNames[d - 1], PanelParts.Quiet, () =>
             {
-                canvas.Playbtn("touch");
                 setting.ChooseDif(difficulty);
             });
             GameObject marker = UiBuild.Element("marker", button.gameObject, UiBuild.Bottom, new Vector2(0f, 12f), new Vector2(160f, 10f));
@@ -37,13 +36,11 @@ public static class SettingPanel
         UiButton sound = UiBuild.Button("sound", panel, UiBuild.Top, new Vector2(0f, -520f), new Vector2(520f, 110f), SoundSwitch.OffText, PanelParts.Accent, () =>
         {
             soundSwitch!.Toggle();
-            canvas.Playbtn("touch");
         });
         soundSwitch = sound.gameObject.AddComponent(new SoundSwitch { audiosp = audio, label = sound.gameObject.GetComponentInChildren<UiText>() });
 
         UiBuild.Button("privacy", panel, UiBuild.Top, new Vector2(0f, -680f), new Vector2(520f, 110f), PrivacyCaption, PanelParts.Quiet, () =>
         {
-            canvas.Playbtn("touch");
             privacyPanel.SetActive(true);
         });
         panel.SetActive(false);

@@ -19,6 +19,7 @@ public static class SoundSources
         audio.shahSound = Source(obj, resources, "shahSound", "shahSound");
         audio.startSound = Source(obj, resources, "startSound", "startSound");
         audio.levelupSound = Source(obj, resources, "levelupSound", "levelup");
+        audio.defeatSound = Source(obj, resources, "defeatSound", "defeat");
         return audio;
     }
 
