@@ -53,6 +53,8 @@ public sealed class AudioManager : Component
     {
         soundIsOn = onoff;
         GameOptions.Current.SoundOn = onoff;
+        // Music that has no switch of its own yet follows this one.
+        gameObject.GetComponent<MusicPlayer>()?.Follow();
     }
 
     public void StopBackgroundMusic() => backgroundMusic?.Stop();

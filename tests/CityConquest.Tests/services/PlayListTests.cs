@@ -90,6 +90,6 @@ public sealed class PlayListTests
         world.Scene.Canvas.audiosp!.SetSoundOpen(false);
         world.PlayList.Clear();
         world.Host.Tap(world.Named("tab1"));
-        Assert.Empty(world.PlayList.Started);
+        Assert.Empty(world.PlayList.Names);
     }
 }

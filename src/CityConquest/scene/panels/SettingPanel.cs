@@ -5,15 +5,17 @@ using CityConquest.Services;
 
 namespace CityConquest.Scene.Panels;
 
-/// <summary>The settings panel: three difficulty buttons with their markers, the sound switch and the way to the privacy notice.</summary>
+/// <summary>The settings panel: three difficulty buttons with their markers, the sound switch, the way to the privacy notice and the one to the options.</summary>
 public static class SettingPanel
 {
     public static readonly string[] DifficultyNames = ["简单", "普通", "困难"];
 
     public const string PrivacyCaption = "隐私政策";
 
+    public const string OptionsCaption = "声音与画面";
+
     /// <summary>Builds the panel, hidden, under the canvas; every button sounds through the canvas.</summary>
-    public static Setting Build(GameObject canvasObj, CanvasUi canvas, AudioManager audio, GameObject privacyPanel)
+    public static Setting Build(GameObject canvasObj, CanvasUi canvas, AudioManager audio, GameObject privacyPanel, Action openOptions)
     {
         GameObject panel = PanelParts.Card("settinginter", canvasObj, new Vector2(940f, 1200f));
         Setting setting = panel.AddComponent<Setting>();
@@ -43,6 +45,7 @@ public static class SettingPanel
         {
             privacyPanel.SetActive(true);
         });
+        UiBuild.Button("options", panel, UiBuild.Top, new Vector2(0f, -840f), new Vector2(520f, 110f), OptionsCaption, PanelParts.Accent, openOptions);
         panel.SetActive(false);
         return setting;
     }
