@@ -10,6 +10,7 @@ namespace CityConquest.Desktop.Launch;
 /// collections by generation, and one line per frame with its time in milliseconds (whole frame,
 /// world, drawing; the rest is the buffer swap) and what it drew. The file is opened at start.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures wall time per frame; it reads the game, never feeds it.")]
 internal sealed class FrameLog(TextWriter file, DrawTally tally)
 {
     public const string Columns = "columns frame-ms world-ms draw-ms boxes cylinders spheres texts glyphs images";
