@@ -123,14 +123,18 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
         if (world.MainCamera is { } camera && camera.gameObject.activeInHierarchy)
         {
             Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.backgroundColor));
-            field.Draw(world, camera);
+            field.DrawShapes(world, camera);
+            // The order arrows lie on the field, under its labels: they never hide a garrison number.
+            ui.Draw(world, InterfaceRenderer.Layer.Field);
+            field.DrawLabels(world, camera);
+            ui.Draw(world, InterfaceRenderer.Layer.Interface);
         }
         else
         {
             Raylib.ClearBackground(Color.Black);
+            ui.Draw(world, InterfaceRenderer.Layer.Field);
+            ui.Draw(world, InterfaceRenderer.Layer.Interface);
         }
-
-        ui.Draw(world);
     }
 
     private string DefaultScreenshotFile() => Path.Combine(

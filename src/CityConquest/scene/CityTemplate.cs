@@ -44,7 +44,9 @@ internal static class CityTemplate
         MeshRenderer citymesh = model.AddComponent(new MeshRenderer { shape = Shape.Cylinder, materials = [new Material("city", campMaterials[^1].color)] });
 
         // The tower's own scale carries the garrison steps (1..4); its body grows up from the base.
-        var tower = new GameObject("tower", root.transform);
+        // Its holder rests at the city's foot and is what sinks while the player presses the city.
+        var pressed = new GameObject("towerholder", root.transform);
+        var tower = new GameObject("tower", pressed.transform);
         tower.transform.localPosition = new Vector3(0f, BaseHeight, 0f);
         var body = new GameObject("towerbody", tower.transform);
         body.transform.localPosition = new Vector3(0f, TowerStep / 2f, 0f);
@@ -64,15 +66,15 @@ internal static class CityTemplate
 
         var garrison = new GameObject("hpnum", root.transform);
         garrison.transform.localPosition = new Vector3(0f, BaseHeight + (TowerStep * 4f) + 0.25f, 0f);
-        TextLabel3D nowhp = garrison.AddComponent(new TextLabel3D { fontSize = 30f, Bold = true, Outline = true });
+        TextLabel3D nowhp = garrison.AddComponent(new TextLabel3D { fontSize = 30f, Bold = true, Outline = true, Layer = FieldLabelLayer.Garrison });
 
         var leader = new GameObject("leadername", root.transform);
         leader.transform.localPosition = new Vector3(0f, 0f, -BaseDiameter / 2f - 0.22f);
-        TextLabel3D nameinter = leader.AddComponent(new TextLabel3D { fontSize = 17f, Bold = true, Outline = true, color = Color.FromHex("#FFFFFF") });
+        TextLabel3D nameinter = leader.AddComponent(new TextLabel3D { fontSize = 17f, Bold = true, Outline = true, color = Color.FromHex("#FFFFFF"), Layer = FieldLabelLayer.LeaderName });
 
         BuffScript buffsp = root.AddComponent<BuffScript>();
         StateTextPanel.Build(root, buffsp);
-        root.AddComponent(new SkillScript { buttelgo = column, solide = figure });
+        root.AddComponent(new SkillScript { buttelgo = column, solide = figure, city = pressed });
         AttrScript attrsp = root.AddComponent(new AttrScript
         {
             materlist = campMaterials,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityConquest.Menus;
 using CityConquest.Platform;
 
 namespace CityConquest.Scene;
@@ -14,9 +15,17 @@ public sealed class FieldFramer : Component
 
     public float Margin { get; set; } = 0.5f;
 
+    /// <summary>Canvas units at the top of the screen the field keeps clear of (the battle's title bar and pause button).</summary>
+    public float TopBar { get; set; }
+
     protected internal override void Awake() => Frame();
 
     protected internal override void Update() => Frame();
 
-    private void Frame() => GetComponent<Camera>()!.Frame(Centre, Width, Depth, Margin);
+    private void Frame()
+    {
+        Screen screen = gameObject.World.Screen;
+        float bar = TopBar * CanvasUi.ScaleFor(screen.width, screen.height);
+        GetComponent<Camera>()!.Frame(Centre, Width, Depth, Margin, screen.height > 0 ? bar / screen.height : 0f);
+    }
 }

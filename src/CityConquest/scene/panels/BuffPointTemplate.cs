@@ -71,6 +71,6 @@ public static class BuffPointTemplate
     {
         var obj = new GameObject(label, root.transform);
         obj.transform.localPosition = position;
-        return obj.AddComponent(new TextLabel3D { fontSize = size, Bold = true, Outline = true });
+        return obj.AddComponent(new TextLabel3D { fontSize = size, Bold = true, Outline = true, Layer = FieldLabelLayer.SkillAndMemo });
     }
 }
