@@ -93,6 +93,11 @@ internal sealed class GameWindow(
             frameLog?.BeginFrame();
             ApplyFrameRate(capturing);
             FeedInput();
+            if (world.Pointer.Up)
+            {
+                frameLog?.Released();
+            }
+
             // A captured run steps fixed frames so that its picture is the same on every machine.
             world.RunFrame(capturing ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestFrame));
             audio.Update();

@@ -19,6 +19,14 @@ public sealed partial class BattleScript
     /// <summary>Set by the first end of the battle; later captures in the same tick end and grant nothing more.</summary>
     public bool isover;
 
+    /// <summary>
+    /// A figure delivered its share to a city: the change of its garrison in hundredths (negative
+    /// for damage) and the sender's camp. For the field's looks; nothing of the battle listens.
+    /// </summary>
+    public event Action<BattleUseMes, int, int>? FigureDelivered;
+
+    internal void ReportDelivery(BattleUseMes city, int hundredths, int camp) => FigureDelivered?.Invoke(city, hundredths, camp);
+
     /// <summary>Adds num hundredths to a city's garrison; a garrison below zero falls to camp cmp.</summary>
     public void TakeHpChange(int num, int unitid, int comeid, int skillid, int cmp)
     {

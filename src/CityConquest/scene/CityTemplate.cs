@@ -19,6 +19,7 @@ internal static class CityTemplate
     private const float BaseHeight = 0.18f;
     private const float TowerStep = 0.25f;
     private const float MarkerSpacing = 0.2f;
+    private static readonly Color LostFlash = new(1f, 1f, 1f, 0.75f);
 
     public static Template Build(Material[] campMaterials)
     {
@@ -86,5 +87,13 @@ internal static class CityTemplate
             knowledgeshow = markers,
         });
         root.AddComponent(new PassiveScript { attrsp = attrsp });
+
+        var lostflash = new GameObject("lostflash", root.transform);
+        lostflash.transform.localPosition = new Vector3(0f, BaseHeight + 0.01f, 0f);
+        lostflash.transform.localScale = new Vector3(BaseDiameter * 1.08f, 0.02f, BaseDiameter * 1.08f);
+        lostflash.AddComponent(new MeshRenderer { shape = Shape.Cylinder, materials = [new Material("lostflash", LostFlash)] });
+        lostflash.SetActive(false);
+        ScalePop pop = root.AddComponent(new ScalePop { parts = [model, pressed] });
+        root.AddComponent(new CaptureLooks { attrsp = attrsp, pop = pop, lostflash = lostflash });
     }
 }

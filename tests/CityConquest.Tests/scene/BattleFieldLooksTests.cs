@@ -85,6 +85,101 @@ public sealed class BattleFieldLooksTests
         Assert.All(heads, h => Assert.Equal(pointer.Z, h.Z, 3));
     }
 
+    [Fact]
+    public void A_send_shows_a_trail_from_the_release_until_the_first_row_of_figures()
+    {
+        using var world = new SceneWorld();
+        world.Start();
+        BattleUseMes own = PlayerCity(world);
+        Send(world, own, Battle(world).classlist.Values.First(c => c.attrsp.camp != 1));
+        ButtleScript column = own.transform.gameObject.GetComponentInChildren<ButtleScript>()!;
+        GameObject trail = column.transform.Find("sendtrail")!.gameObject;
+        bool shownAtOnce = trail.activeInHierarchy && column.nownum == 0;
+
+        world.Host.RunFrames(10);
+        float swollen = own.transform.Find("citybase")!.localScale.X;
+        world.Host.RunSeconds(1f);
+
+        Assert.True(shownAtOnce, "The trail should show on the frame of the release, before any figure.");
+        Assert.True(swollen > CityTemplate.BaseDiameter, "The sending city should swell.");
+        Assert.True(column.nownum > 0 && !trail.activeInHierarchy, "The trail should end once figures show.");
+        Assert.Equal(CityTemplate.BaseDiameter, own.transform.Find("citybase")!.localScale.X, 3);
+    }
+
+    [Fact]
+    public void A_captured_city_bursts_and_swells_and_a_city_the_player_loses_flashes()
+    {
+        using var world = new SceneWorld();
+        world.Start();
+        BattleScript battle = Battle(world);
+        int ownId = PlayerCity(world).skillsp.unitid;
+        int enemyId = battle.classlist.First(c => c.Value.attrsp.camp == 2).Key;
+        BattleUseMes neutral = battle.classlist.Values.First(c => c.attrsp.camp == CityConquest.Battle.BattleStatic.NeutralCamp);
+        GameObject city = neutral.transform.gameObject;
+
+        Capture(battle, neutral, ownId, 1);
+        world.Host.RunFrames(6);
+        bool burst = city.transform.Children.Any(c => c.gameObject.name == "captureeffect(Clone)");
+        float swollen = city.transform.Find("citybase")!.localScale.X;
+        bool flashedOnGain = city.transform.Find("lostflash")!.gameObject.activeSelf;
+        world.Host.RunSeconds(2.2f);
+        bool burstGone = !city.transform.Children.Any(c => c.gameObject.name == "captureeffect(Clone)");
+
+        Capture(battle, neutral, enemyId, 2);
+        bool flashing = Enumerable.Range(0, 30).Any(_ =>
+        {
+            world.Host.RunFrames();
+            return city.transform.Find("lostflash")!.gameObject.activeSelf;
+        });
+        world.Host.RunSeconds(2f);
+
+        Assert.True(burst, "The capture burst should be placed on the city.");
+        Assert.True(swollen > CityTemplate.BaseDiameter, "The captured city should swell.");
+        Assert.True(burstGone, "The burst should remove itself after 2 s.");
+        Assert.False(flashedOnGain, "A city the player takes does not flash.");
+        Assert.True(flashing, "The base of a city the player lost should flash.");
+        Assert.False(city.transform.Find("lostflash")!.gameObject.activeSelf);
+        Assert.Equal(CityTemplate.BaseDiameter, city.transform.Find("citybase")!.localScale.X, 3);
+    }
+
+    private static void Capture(BattleScript battle, BattleUseMes city, int attacker, int camp) =>
+        battle.TakeHpChange(-city.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp] - 100, city.skillsp.unitid, attacker, 0, camp);
+
+    [Fact]
+    public void An_arrival_shows_a_rising_number_in_the_attackers_colour()
+    {
+        using var world = new SceneWorld();
+        world.Start();
+        BattleScript battle = Battle(world);
+        BattleUseMes own = PlayerCity(world);
+        BattleUseMes target = battle.classlist.Values.Where(c => c.attrsp.camp != 1).MinBy(c => Vector3.Distance(c.transform.position, own.transform.position))!;
+        Send(world, own, target);
+
+        TextLabel3D? number = null;
+        for (int frame = 0; frame < 900 && number is null; frame++)
+        {
+            world.Host.RunFrames();
+            number = target.transform.gameObject.GetComponentsInChildren<TextLabel3D>().FirstOrDefault(l => l.gameObject.name == "arrivalnumber");
+        }
+
+        Assert.NotNull(number);
+        Assert.StartsWith("-", number.text, StringComparison.Ordinal);
+        Assert.Equal(SceneStyle.Camp(1), number.color.WithAlpha(1f));
+        Assert.NotNull(number.gameObject.GetComponent<DamageScript>());
+        float born = number.transform.position.Y;
+        world.Host.RunSeconds(0.5f);
+        Assert.True(number.transform.position.Y > born && number.color.a < 1f, "The number should rise and fade.");
+    }
+
+    private static void Send(SceneWorld world, BattleUseMes from, BattleUseMes to)
+    {
+        world.Host.Press(world.Host.ScreenPointOf(from.transform.position));
+        world.Host.Move(world.Host.ScreenPointOf(to.transform.position));
+        world.Host.Release(world.Host.ScreenPointOf(to.transform.position));
+    }
+
+    private static BattleScript Battle(SceneWorld world) => world.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
+
     private static BattleUseMes PlayerCity(SceneWorld world) =>
         world.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!.classlist.Values.First(c => c.attrsp.camp == 1);
 }

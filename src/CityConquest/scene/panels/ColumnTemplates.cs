@@ -16,6 +16,7 @@ public static class ColumnTemplates
     // Beside the wedge (to the right of its march), low enough not to reach the next city's number.
     private static readonly Vector3 LabelPlace = new(0.6f, 0.55f, -0.5f);
     private static readonly Color HeadColour = Color.FromHex("#F7E3CF");
+    private static readonly Color TrailColour = new(0.12f, 0.15f, 0.22f, 0.55f);
 
     /// <summary>The five figure materials, one per camp.</summary>
     public static Material[] CampMaterials() =>
@@ -35,6 +36,10 @@ public static class ColumnTemplates
         label.transform.localPosition = LabelPlace;
         TextLabel3D text = label.AddComponent(new TextLabel3D { fontSize = 18f, Bold = true, Outline = true, color = Color.white, Layer = FieldLabelLayer.SkillAndMemo });
         label.AddComponent<LabelClearOfCities>();
+
+        var trail = new GameObject("sendtrail", root.transform);
+        trail.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("sendtrail", TrailColour)] });
+        trail.AddComponent<SendTrail>();
         root.AddComponent(new ButtleScript { textMesh = text, materlist = campMaterials });
     });
 
