@@ -20,6 +20,7 @@ internal static class BattleTemplate
             controller.btai = ai;
             controller.consp = root.AddComponent<ContinueBattle>();
             GuideScript guide = root.AddComponent<GuideScript>();
+            root.AddComponent<DragForecast>();
             root.AddComponent(new ArrivalNumbers { campColours = [.. Enumerable.Range(1, SceneStyle.CampHex.Length).Select(SceneStyle.Camp)] });
 
             // The hand is drawn on the main canvas; it lives as long as this battle.

@@ -20,6 +20,7 @@ internal static class CityTemplate
     private const float TowerStep = 0.25f;
     private const float MarkerSpacing = 0.2f;
     private static readonly Color LostFlash = new(1f, 1f, 1f, 0.75f);
+    private static readonly Color CapacityTrack = Color.FromHex("#3A4252");
 
     public static Template Build(Material[] campMaterials)
     {
@@ -93,6 +94,17 @@ internal static class CityTemplate
         lostflash.transform.localScale = new Vector3(BaseDiameter * 1.08f, 0.02f, BaseDiameter * 1.08f);
         lostflash.AddComponent(new MeshRenderer { shape = Shape.Cylinder, materials = [new Material("lostflash", LostFlash)] });
         lostflash.SetActive(false);
+        var gauge = new GameObject("capacity", root.transform);
+        gauge.transform.localPosition = new Vector3(BaseDiameter * 0.42f, BaseHeight, 0.05f);
+        var track = new GameObject("track", gauge.transform);
+        track.transform.localPosition = new Vector3(0f, CapacityBar.FullHeight / 2f, 0f);
+        track.transform.localScale = new Vector3(0.09f, CapacityBar.FullHeight, 0.09f);
+        track.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("capacitytrack", CapacityTrack)] });
+        var fill = new GameObject("fill", gauge.transform);
+        fill.transform.localScale = new Vector3(0.1f, 0f, 0.1f);
+        MeshRenderer fillMesh = fill.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("capacityfill", Color.white)] });
+        root.AddComponent(new CapacityBar { attrsp = attrsp, fill = fillMesh });
+
         ScalePop pop = root.AddComponent(new ScalePop { parts = [model, pressed] });
         root.AddComponent(new CaptureLooks { attrsp = attrsp, pop = pop, lostflash = lostflash });
     }

@@ -142,6 +142,34 @@ public sealed class BattleFieldLooksTests
         Assert.Equal(CityTemplate.BaseDiameter, city.transform.Find("citybase")!.localScale.X, 3);
     }
 
+    [Fact]
+    public void A_drag_held_over_a_target_shows_the_forecast_there_and_changes_nothing()
+    {
+        using var world = new SceneWorld();
+        world.Start();
+        BattleScript battle = Battle(world);
+        BattleUseMes own = PlayerCity(world);
+        BattleUseMes target = battle.classlist.Values.First(c => c.attrsp.camp != 1);
+        int[] before = [.. battle.classlist.Values.Select(c => c.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp])];
+        SendOutcome expected = SendForecast.Of(battle, [own], target);
+
+        world.Host.Press(world.Host.ScreenPointOf(own.transform.position));
+        world.Host.Move(world.Host.ScreenPointOf(target.transform.position));
+        world.Host.Hold(2);
+        TextLabel3D shown = battle.transform.Find("forecast")!.gameObject.GetComponent<TextLabel3D>()!;
+        bool visible = shown.gameObject.activeInHierarchy;
+        int[] during = [.. battle.classlist.Values.Select(c => c.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp])];
+        world.Host.Move(world.Host.ScreenPointOf(own.transform.position + new Vector3(2.5f, 0f, 0f)));
+
+        Assert.True(visible, "The forecast should show over the target.");
+        Assert.Equal("约 " + (expected.GarrisonAfter / 100), shown.text);
+        Assert.NotEqual(Color.white, shown.color);
+        Assert.True(Vector3.Distance(shown.transform.position, target.transform.position) < 3f);
+        Assert.Equal(before, during);
+        Assert.Empty(own.skillsp.bullets);
+        Assert.False(shown.gameObject.activeInHierarchy, "Off any target the forecast is gone.");
+    }
+
     private static void Capture(BattleScript battle, BattleUseMes city, int attacker, int camp) =>
         battle.TakeHpChange(-city.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp] - 100, city.skillsp.unitid, attacker, 0, camp);
 
