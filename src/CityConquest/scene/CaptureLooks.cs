@@ -5,8 +5,8 @@ using CityConquest.Scene.Panels;
 namespace CityConquest.Scene;
 
 /// <summary>
-/// What a city shows when it changes hands: the capture burst in the new owner's colour, a short
-/// swell of the model, and, when the player lost it, its base flashing.
+/// What a city shows when it changes hands: its camp's emblem, the capture burst in the new owner's
+/// colour, a short swell of the model, and, when the player lost it, its base flashing.
 /// </summary>
 internal sealed class CaptureLooks : Component
 {
@@ -21,6 +21,9 @@ internal sealed class CaptureLooks : Component
     /// <summary>The disc over the base that flashes when the player loses the city.</summary>
     public GameObject? lostflash;
 
+    /// <summary>The camp's emblem on the base.</summary>
+    public TextLabel3D? emblem;
+
     private Template[] bursts = [];
     private int shownCamp;
     private float flashLeft;
@@ -29,6 +32,11 @@ internal sealed class CaptureLooks : Component
     {
         // The level set-up gave the city its first camp before this starts: that is no capture.
         shownCamp = attrsp?.camp ?? 0;
+        if (emblem is not null)
+        {
+            emblem.text = CampEmblem.Of(shownCamp);
+        }
+
         bursts = [.. (attrsp?.materlist ?? []).Select(m => EffectTemplates.CaptureEffect(m.color))];
     }
 
@@ -47,6 +55,11 @@ internal sealed class CaptureLooks : Component
             }
 
             shownCamp = attrsp.camp;
+            if (emblem is not null)
+            {
+                emblem.text = CampEmblem.Of(shownCamp);
+            }
+
             pop?.Play(CaptureSwell);
             if (shownCamp - 1 < bursts.Length)
             {

@@ -106,6 +106,7 @@ internal static class CityTemplate
         root.AddComponent(new CapacityBar { attrsp = attrsp, fill = fillMesh });
 
         ScalePop pop = root.AddComponent(new ScalePop { parts = [model, pressed] });
-        root.AddComponent(new CaptureLooks { attrsp = attrsp, pop = pop, lostflash = lostflash });
+        TextLabel3D emblem = CampEmblem.Label(root, new Vector3(-BaseDiameter * 0.3f, BaseHeight + 0.02f, 0.02f));
+        root.AddComponent(new CaptureLooks { attrsp = attrsp, pop = pop, lostflash = lostflash, emblem = emblem });
     }
 }

@@ -170,6 +170,25 @@ public sealed class BattleFieldLooksTests
         Assert.False(shown.gameObject.activeInHierarchy, "Off any target the forecast is gone.");
     }
 
+    [Fact]
+    public void The_tutorial_hand_leaves_a_fading_trail_and_a_hint_until_the_player_presses_an_own_city()
+    {
+        using var world = new SceneWorld();
+        world.Start();
+        world.Host.RunSeconds(1.2f);
+        UiImage[] dots = [.. world.Host.World.Objects.Where(o => !o.IsDestroyed && o.name.StartsWith("guidetrail", StringComparison.Ordinal)).Select(o => o.GetComponent<UiImage>()!)];
+        GameObject hint = world.Named("guidehint");
+        bool trailing = dots.All(d => d.gameObject.activeSelf) && dots[0].color.a < dots[^1].color.a;
+
+        world.Host.Tap(PlayerCity(world).transform.position);
+        world.Host.RunFrames(2);
+
+        Assert.True(trailing, "While the hand drags, its trail shows, fading toward the start.");
+        Assert.Equal(GuideTrail.Hint, hint.GetComponent<TextLabel3D>()!.text);
+        Assert.All(dots, d => Assert.True(d.gameObject.IsDestroyed));
+        Assert.True(hint.IsDestroyed);
+    }
+
     private static void Capture(BattleScript battle, BattleUseMes city, int attacker, int camp) =>
         battle.TakeHpChange(-city.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp] - 100, city.skillsp.unitid, attacker, 0, camp);
 

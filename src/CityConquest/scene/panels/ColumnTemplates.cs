@@ -40,6 +40,7 @@ public static class ColumnTemplates
         var trail = new GameObject("sendtrail", root.transform);
         trail.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("sendtrail", TrailColour)] });
         trail.AddComponent<SendTrail>();
+        root.AddComponent<LeadEmblem>();
         root.AddComponent(new ButtleScript { textMesh = text, materlist = campMaterials });
     });
 
