@@ -27,7 +27,11 @@ internal sealed class FieldRenderer : IDisposable
         batches = new InstanceBatches(meshes, lit);
     }
 
-    /// <summary>No field label is drawn smaller than this on screen, whatever the window's size.</summary>
+    /// <summary>
+    /// No field label is drawn smaller than this on screen, whatever the window's size; and in a
+    /// window smaller than the reference one the labels keep their reference size, so a garrison
+    /// number stays larger than the names around it.
+    /// </summary>
     public const float SmallestLabelPixels = 18f;
 
     /// <summary>The shapes of the field, gathering its labels for <see cref="DrawLabels"/>.</summary>
@@ -149,7 +153,7 @@ internal sealed class FieldRenderer : IDisposable
             }
 
             Vector2 at = RaylibSpace.ToWindow(new Vector2(screen.X, screen.Y), world.Screen.height);
-            var style = new TextStyle(MathF.Max(SmallestLabelPixels, label.fontSize * scale), RaylibSpace.ToRaylib(label.color), label.Bold, label.Outline);
+            var style = new TextStyle(MathF.Max(SmallestLabelPixels, label.fontSize * MathF.Max(1f, scale)), RaylibSpace.ToRaylib(label.color), label.Bold, label.Outline);
             text.DrawCentred(label.text, at, style);
         }
     }

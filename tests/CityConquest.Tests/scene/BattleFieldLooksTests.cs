@@ -21,7 +21,8 @@ public sealed class BattleFieldLooksTests
         world.Start(width, height);
         BattleScript battle = world.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
         TextLabel3D number = battle.classlist.Values.First().attrsp.nowhp;
-        float halfNumber = number.fontSize * ReferenceScreen.Scale(world.Host.World.Screen) / 2f;
+        // Field labels never shrink below their size in the reference window.
+        float halfNumber = number.fontSize * MathF.Max(1f, ReferenceScreen.Scale(world.Host.World.Screen)) / 2f;
         float barBottom = height - (FieldBuilder.TopBarUnits * CanvasUi.ScaleFor(width, height));
         Vector3 numberAbove = number.transform.localPosition;
 
