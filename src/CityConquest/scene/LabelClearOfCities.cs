@@ -5,14 +5,14 @@ using CityConquest.Platform;
 namespace CityConquest.Scene;
 
 /// <summary>
-/// Keeps a column's skill label off the cities: while the label would be drawn over a city (its
-/// base, tower or garrison number, as the camera sees them) it is not drawn. The label sits under
+/// Keeps a column's skill label off the cities: while the label would be drawn over a city (from
+/// its leader's name to its garrison number, as the camera sees them) it is not drawn. The label sits under
 /// its column, the column under its sending city, and the city under the battle object.
 /// </summary>
 internal sealed class LabelClearOfCities : Component
 {
     /// <summary>How close, in world units on the screen plane, the label may come to a city's upright.</summary>
-    private const float Clearance = 0.8f;
+    private const float Clearance = 0.7f;
 
     private TextLabel3D? label;
     private BattleScript? battle;
@@ -32,7 +32,7 @@ internal sealed class LabelClearOfCities : Component
         bool clear = true;
         foreach (BattleUseMes city in battle.classlist.Values)
         {
-            Vector2 foot = Flat(camera.WorldToScreenPoint(city.transform.position));
+            Vector2 foot = Flat(camera.WorldToScreenPoint(city.attrsp.nameinter.transform.position));
             Vector2 top = Flat(camera.WorldToScreenPoint(city.attrsp.nowhp.transform.position));
             if (DistanceToSegment(at, foot, top) < Clearance * unit)
             {

@@ -190,6 +190,41 @@ public sealed class BattleFieldLooksTests
         Assert.True(hint.IsDestroyed);
     }
 
+    [Fact]
+    public void A_columns_skill_label_shows_beside_the_column_and_never_over_a_city()
+    {
+        using var world = new SceneWorld();
+        world.Start();
+        BattleScript battle = Battle(world);
+        BattleUseMes own = PlayerCity(world);
+        BattleUseMes target = battle.classlist.Values.Where(c => c.attrsp.camp != 1).MaxBy(c => Vector3.Distance(c.transform.position, own.transform.position))!;
+        Send(world, own, target);
+        TextLabel3D label = own.transform.gameObject.GetComponentInChildren<ButtleScript>()!.textMesh!;
+        float unit = world.Host.World.Screen.height / (2f * world.Host.World.MainCamera!.orthographicSize);
+        int shown = 0;
+
+        for (int frame = 0; frame < 600 && label.gameObject.Exists(); frame++)
+        {
+            world.Host.RunFrames();
+            if (!label.gameObject.Exists() || !label.gameObject.activeInHierarchy || !label.enabled)
+            {
+                continue;
+            }
+
+            shown++;
+            Vector2 at = world.Host.ScreenPointOf(label.transform.position);
+            foreach (BattleUseMes city in battle.classlist.Values)
+            {
+                foreach (Vector3 part in new[] { city.attrsp.nowhp.transform.position, city.transform.position, city.attrsp.nameinter.transform.position })
+                {
+                    Assert.True(Vector2.Distance(at, world.Host.ScreenPointOf(part)) > 0.65f * unit, $"Frame {frame}: the skill label lies over the city of {city.attrsp.nowname}.");
+                }
+            }
+        }
+
+        Assert.True(shown > 30, "The skill label should show on the column's way.");
+    }
+
     private static void Capture(BattleScript battle, BattleUseMes city, int attacker, int camp) =>
         battle.TakeHpChange(-city.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp] - 100, city.skillsp.unitid, attacker, 0, camp);
 
