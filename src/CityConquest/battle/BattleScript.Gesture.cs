@@ -40,6 +40,9 @@ public sealed partial class BattleScript
 
     private const float TapDistance = 1f;
 
+    /// <summary>World units between the heads of the arrows of several selected cities.</summary>
+    private const float ArrowFanSpacing = 0.35f;
+
     private const string CollectingText = "目标正在被采集";
 
     /// <summary>Points the order arrow of a selected city from its press point to the pointer.</summary>
@@ -132,7 +135,7 @@ public sealed partial class BattleScript
             {
                 if (Vector3.Distance(startx[i], pointerWorld) > ArrowStartDistance)
                 {
-                    SetArrow(nowouttarget[i], startx[i], pointerWorld);
+                    SetArrow(nowouttarget[i], startx[i], FannedHead(startx[i], pointerWorld, i, nowouttarget.Count));
                 }
             }
 
@@ -145,6 +148,22 @@ public sealed partial class BattleScript
         }
 
         arrowlist.Clear();
+    }
+
+    /// <summary>
+    /// Where the arrow of the i-th of n selected cities ends: beside the pointer, across the drag,
+    /// so that arrows from several cities spread out instead of lying on one line.
+    /// </summary>
+    internal static Vector3 FannedHead(Vector3 start, Vector3 pointer, int i, int n)
+    {
+        Vector3 along = pointer - start;
+        var across = new Vector3(-along.Z, 0f, along.X);
+        if (n < 2 || across.LengthSquared() < 1e-6f)
+        {
+            return pointer;
+        }
+
+        return pointer + (Vector3.Normalize(across) * ArrowFanSpacing * (i - ((n - 1) / 2f)));
     }
 
     private void Press(Vector2 screenPoint, Vector3 pointerWorld)
@@ -295,6 +314,11 @@ public sealed partial class BattleScript
         source.canout = false;
         source.skillsp.TakeBullet(targetid, source.nowoutnum, isbuffpoint);
         source.solcanout[source.nowoutnum] = false;
+        // The slot shows its general away at once, not at the next tick.
+        if (source.nowoutnum < source.attrsp.knowledgeshow.Length)
+        {
+            SetMarkerColour(source.attrsp.knowledgeshow[source.nowoutnum], AwaySlot);
+        }
     }
 
     /// <summary>Selects an own city that can act and has a general at home.</summary>
