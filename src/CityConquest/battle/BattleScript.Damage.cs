@@ -180,12 +180,7 @@ public sealed partial class BattleScript
     private void EndBattle(bool iswin)
     {
         isover = true;
-        foreach (GameObject shown in arrowlist.Values)
-        {
-            gameObject.World.Destroy(shown);
-        }
-
-        arrowlist.Clear();
+        ClearArrows();
         MapScripts map = transform.parent?.gameObject.GetComponent<MapScripts>()
             ?? throw new InvalidOperationException("The battle object must sit under the map object to end the battle.");
         map.GameOver(iswin);

@@ -34,6 +34,9 @@ public sealed partial class BattleScript
 
     private const float RayLength = 1000f;
 
+    // The last press landed on an interface element, so neither it nor its release is a gesture.
+    private bool pressOnInterface;
+
     private const string RayLayer = "Default";
 
     private const float ArrowStartDistance = 1f;
@@ -109,7 +112,12 @@ public sealed partial class BattleScript
         UpdateArrows(pointerWorld);
         if (pointer.Down)
         {
-            Press(pointer.Position, pointerWorld);
+            // A press on a control or a panel above the field is theirs, and so is its release.
+            pressOnInterface = Services.ClickIsOverUI.Instance.IsPointerOverUIObject(pointer.Position) is not null;
+            if (!pressOnInterface)
+            {
+                Press(pointer.Position, pointerWorld);
+            }
         }
 
         ResetHighlight();
@@ -118,7 +126,7 @@ public sealed partial class BattleScript
             Hold(pointer.Position, pointerWorld);
         }
 
-        if (pointer.Up)
+        if (pointer.Up && !pressOnInterface)
         {
             Release(pointer.Position);
         }
@@ -139,6 +147,12 @@ public sealed partial class BattleScript
             return;
         }
 
+        ClearArrows();
+    }
+
+    /// <summary>Removes every order arrow of the battle.</summary>
+    public void ClearArrows()
+    {
         foreach (GameObject shown in arrowlist.Values)
         {
             gameObject.World.Destroy(shown);

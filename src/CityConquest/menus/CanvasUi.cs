@@ -73,7 +73,7 @@ public sealed partial class CanvasUi : Component
 
     public UiText? showmestext;
 
-    /// <summary>The pause panel.</summary>
+    /// <summary>The pause panel: a shade holding the pause card and the question a choice asks.</summary>
     public GameObject? gamesettinginter;
 
     /// <summary>What an advert control shows without the player's consent: the reason and the way to the privacy notice.</summary>
@@ -86,6 +86,7 @@ public sealed partial class CanvasUi : Component
     {
         if (!isstart)
         {
+            ClosePause();
             gamesetinter?.SetActive(false);
             upshowui?.SetActive(true);
             upbattui?.SetActive(false);
@@ -110,6 +111,7 @@ public sealed partial class CanvasUi : Component
             UiFill.Text(leveltext, "关卡：" + levelid);
         }
 
+        ClosePause();
         gamesetinter?.SetActive(true);
         upshowui?.SetActive(false);
         upbattui?.SetActive(true);
@@ -165,18 +167,6 @@ public sealed partial class CanvasUi : Component
     public void OpenConInter() => OpenPanel(BaseEnum.MainInter.Con)?.GetComponentInChildren<ChooseConue>()?.InitConInter();
 
     public void OpenSetting() => OpenPanel(BaseEnum.MainInter.Setting)?.GetComponentInChildren<Setting>()?.InitMes();
-
-    public void PauseGame()
-    {
-        gamesettinginter?.SetActive(true);
-        GameData.GetInstance().SetGameStop(true);
-    }
-
-    public void GoGame()
-    {
-        gamesettinginter?.SetActive(false);
-        GameData.GetInstance().SetGameStop(false);
-    }
 
     /// <summary>The last ended level again, always as a chapter battle.</summary>
     public void PlayAgain()

@@ -31,6 +31,16 @@ public sealed class ShowBattleAttr : Component
 
     public void ClassAttr(int[] battleattr) => AttributeRows.Fill(UiattrMes, ShownAttributes, battleattr);
 
+    /// <summary>The card, or the full panel opened from it, is showing.</summary>
+    public bool IsOpen => gameObject.activeSelf || (allattrinter is not null && allattrinter.gameObject.activeSelf);
+
+    /// <summary>Hides the card and the full panel opened from it.</summary>
+    public void Close()
+    {
+        allattrinter?.gameObject.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
     /// <summary>Bound to the card's button: opens the full panel on the same city.</summary>
     public void ShowAllattr()
     {

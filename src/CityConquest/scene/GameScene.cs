@@ -61,7 +61,7 @@ public sealed class GameScene
         Map.canvassp = Canvas;
         YinsiScript privacy = MainCanvas.Fill(canvasObj, Canvas, Map, world.Services.Resources);
         AdUpdata ads = AdVideoPanel.BuildUpdater(root);
-        canvasObj.AddComponent(new EscapePause { canvas = Canvas });
+        canvasObj.AddComponent(new PauseTriggers { canvas = Canvas });
 
         var manager = new GameObject("GameManage", root.transform);
         Manage = new GameManage { canvas = Canvas, mapsp = Map, yinsisp = privacy };

@@ -33,7 +33,8 @@ internal static class MainCanvas
         canvas.modeinter[(int)BaseEnum.MainInter.Con] = LevelPanels.BuildStageChoice(canvasObj, map);
         // Built now, so that it stays a child of the canvas; it is raised above the other panels below.
         YinsiScript privacy = PrivacyPanel.Build(canvasObj, canvas, map);
-        canvas.modeinter[(int)BaseEnum.MainInter.Setting] = SettingPanel.Build(canvasObj, canvas, canvas.audiosp, privacy.gameObject).gameObject;
+        canvas.modeinter[(int)BaseEnum.MainInter.Setting] = SettingPanel.Build(canvasObj, canvas, canvas.audiosp, privacy.gameObject, out GameObject settingBack).gameObject;
+        canvas.settingbackbt = settingBack;
 
         canvas.upbattui = BattleBars.BuildTop(canvasObj, out UiText title, out UiText kills);
         canvas.leveltext = title;
@@ -49,6 +50,7 @@ internal static class MainCanvas
         privacy.transform.SetAsLastSibling();
         canvas.mesoneob = Overlays.BuildMessageBox(canvasObj, out UiText message);
         canvas.showmestext = message;
+        canvas.inputguard = BattleBars.BuildInputGuard(canvasObj);
         return privacy;
     }
 }

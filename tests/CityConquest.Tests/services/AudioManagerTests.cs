@@ -109,7 +109,7 @@ public sealed class AudioManagerTests
             canvasObj.AddComponent<Canvas>();
             CanvasUi canvas = canvasObj.AddComponent(new CanvasUi { audiosp = audio });
             GameObject privacy = new("privacy", canvasObj.transform);
-            Setting setting = SettingPanel.Build(canvasObj, canvas, audio, privacy);
+            Setting setting = SettingPanel.Build(canvasObj, canvas, audio, privacy, out _);
             setting.gameObject.SetActive(true);
             world.Settle();
             GameObject soundButton = setting.transform.Find("sound")!.gameObject;

@@ -12,8 +12,11 @@ public static class SettingPanel
 
     public const string PrivacyCaption = "隐私政策";
 
-    /// <summary>Builds the panel, hidden, under the canvas; every button sounds through the canvas.</summary>
-    public static Setting Build(GameObject canvasObj, CanvasUi canvas, AudioManager audio, GameObject privacyPanel)
+    /// <summary>
+    /// Builds the panel, hidden, under the canvas; every button sounds through the canvas. The back
+    /// button, hidden, is shown while the panel is opened over the pause of a battle.
+    /// </summary>
+    public static Setting Build(GameObject canvasObj, CanvasUi canvas, AudioManager audio, GameObject privacyPanel, out GameObject backButton)
     {
         GameObject panel = PanelParts.Card("settinginter", canvasObj, new Vector2(940f, 1200f));
         Setting setting = panel.AddComponent<Setting>();
@@ -46,6 +49,12 @@ public static class SettingPanel
             canvas.Playbtn("touch");
             privacyPanel.SetActive(true);
         });
+        backButton = UiBuild.Button("backbt", panel, UiBuild.Bottom, new Vector2(0f, 110f), new Vector2(420f, 120f), "返回", PanelParts.Accent, () =>
+        {
+            canvas.Playbtn("touch");
+            canvas.ClosePauseSetting();
+        }, PanelParts.HeadingSize).gameObject;
+        backButton.SetActive(false);
         panel.SetActive(false);
         return setting;
     }
