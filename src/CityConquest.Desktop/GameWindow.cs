@@ -10,57 +10,79 @@ namespace CityConquest.Desktop;
 /// The window and its frame loop: the mouse to the primary pointer, the screen size to the world,
 /// one world frame, then the field and the interface drawn over it.
 /// </summary>
-internal sealed class GameWindow(LaunchOptions options, Platform.World world, Platform.ILog log, RaylibAudioPlayer audio) : IDisposable
+internal sealed class GameWindow(
+    LaunchOptions options, Platform.World world, Platform.ILog log, RaylibAudioPlayer audio, TextWriter? frameLogFile) : IDisposable
 {
     private const string Title = "CityConquest";
 
     // A long stall (the window dragged, the machine busy) must not become one huge step of game time.
     private const float LongestFrame = 0.1f;
 
-    private readonly FontLibrary fonts = FontLibrary.FromAssets(Path.Combine(AppContext.BaseDirectory, "assets"), log);
+    private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private readonly FontLibrary fonts = FontLibrary.FromAssets(AssetsRoot, log);
     private readonly TextureCache textures = new(log);
     private int appliedFrameRate = int.MinValue;
 
-    /// <summary>Opens the window; otherwise says what stands in the way (no display, no OpenGL).</summary>
-    public static string? Open(WindowSize size)
+    /// <summary>
+    /// Opens the window; otherwise says what stands in the way (no display, no OpenGL) and returns
+    /// false, or, when the window system fails inside raylib, says so and ends the process with exit code 1.
+    /// </summary>
+    public static bool Open(WindowSize size, Platform.ILog log)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Problem(out DisplayCheck held) is { } problem)
         {
-            return problem;
+            CannotOpen(log, problem);
+            return false;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No vsync hint: the frame rate is the game's target, not the monitor's.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(size.Width, size.Height, Title);
+        // The check's connection is closed once the window has its own.
+        using (held)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // No vsync hint: the frame rate is the game's target, not the monitor's.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            WindowSystemStart.Run(size.Width, size.Height, Title, reason =>
+            {
+                CannotOpen(log, reason);
+                Environment.Exit(1);
+            });
+        }
+
         // Any further window call without a window would crash the process.
         if (!Raylib.IsWindowReady())
         {
-            return "the window or its OpenGL 3.3 context could not be created";
+            CannotOpen(log, "the window or its OpenGL 3.3 context could not be created");
+            return false;
         }
 
         Raylib.SetWindowMinSize(WindowSize.Smallest, WindowSize.Smallest);
         // Escape pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return null;
+        return true;
     }
+
+    // The log writes it to the standard error too.
+    private static void CannotOpen(Platform.ILog log, string reason) => log.Error(
+        $"CityConquest cannot open its window: {reason}. On a machine without a desktop, run it under a virtual display (xvfb-run). Progress so far is saved.");
 
     /// <summary>Runs until the window closes or the frames asked for are done; returns the exit code.</summary>
     public int Run()
     {
+        WindowIcon.Apply(AssetsRoot, log);
         var tally = new DrawTally();
         var text = new TextPainter(fonts, tally);
         using var field = new FieldRenderer(text, tally);
         var ui = new InterfaceRenderer(text, textures, tally);
         bool capturing = options.Frames is not null;
-        FrameLog? frameLog = options.FrameLogFile is { } logFile ? new FrameLog(logFile, tally) : null;
+        FrameLog? frameLog = frameLogFile is not null ? new FrameLog(frameLogFile, tally) : null;
         try
         {
             return RunFrames(field, ui, capturing, frameLog);
         }
         finally
         {
-            frameLog?.Write();
+            frameLog?.Write(log);
         }
     }
 

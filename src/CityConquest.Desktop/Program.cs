@@ -12,6 +12,12 @@ if (commandLine.Handle(args, Console.Out, Console.Error, out LaunchOptions optio
     return exitCode;
 }
 
+if (ShippedAssets.Problem() is { } noAssets)
+{
+    Console.Error.WriteLine(noAssets);
+    return 1;
+}
+
 if (options.CheckData)
 {
     return DataCheckCommand.Run(Console.Out);
@@ -22,18 +28,17 @@ if (options.Simulation is { } simulation)
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);
 }
 
-using DesktopSession session = DesktopSession.Start(options);
-if (options.TraceFile is { } traceFile)
+if (RunFiles.Open(options, out StreamWriter? frameLogFile) is { } unwritable)
 {
-    try
-    {
-        GameTrace.WriteTo(traceFile);
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-    {
-        Console.Error.WriteLine($"--trace '{traceFile}' cannot be written: {e.Message}");
-        return LaunchCommandLine.BadArgumentExitCode;
-    }
+    return LaunchCommandLine.Refuse(Console.Error, unwritable);
+}
+
+using DesktopSession? session = DesktopSession.Start(options);
+if (session is null)
+{
+    // Another copy plays on the data folder; it said so.
+    frameLogFile?.Dispose();
+    return 1;
 }
 
 var world = new World(session.Services);
@@ -58,14 +63,16 @@ catch (TableLoadException e)
 
     return 1;
 }
-
-if (GameWindow.Open(options.Window) is { } noWindow)
+catch (MissingAssetException e)
 {
-    string message = $"CityConquest cannot open its window: {noWindow}. On a machine without a desktop, run it under a virtual display (xvfb-run). Progress so far is saved.";
-    // The log writes it to the standard error too.
-    session.Log.Error(message);
+    session.Log.Error(ShippedAssets.Cannot($"{e.Message} ({ShippedAssets.Folder})"));
     return 1;
 }
 
-using var window = new GameWindow(options, world, session.Log, session.Audio);
+if (!GameWindow.Open(options.Window, session.Log))
+{
+    return 1;
+}
+
+using var window = new GameWindow(options, world, session.Log, session.Audio, frameLogFile);
 return window.Run();

@@ -37,21 +37,22 @@ public sealed class FileKeyValueStore(IDataFolder folder, ILog log) : IKeyValueS
         }
 
         entries = [];
-        if (!File.Exists(FilePath))
+        if (!File.Exists(FilePath) && new FileInfo(FilePath).LinkTarget is null)
         {
             return entries;
         }
 
         try
         {
-            entries = GameJson.Read<Dictionary<string, string>>(File.ReadAllText(FilePath)) ?? [];
+            entries = GameJson.Read<Dictionary<string, string>>(RegularFile.ReadAllText(FilePath)) ?? [];
         }
         catch (System.Text.Json.JsonException e)
         {
-            // Keep the damaged file for inspection instead of overwriting it with the next setting.
-            string aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Guid.NewGuid():N}";
-            TryMove(FilePath, aside);
-            log.Error($"Settings store {FilePath} is not a JSON object of strings ({e.Message}); kept it as {aside} and started empty.");
+            KeepAside($"it is not a JSON object of strings: {e.Message}");
+        }
+        catch (UnreadableFileException e)
+        {
+            KeepAside(e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -61,15 +62,18 @@ public sealed class FileKeyValueStore(IDataFolder folder, ILog log) : IKeyValueS
         return entries;
     }
 
-    private void TryMove(string from, string to)
+    // Keeps the damaged file for inspection instead of overwriting it with the next setting.
+    private void KeepAside(string problem)
     {
+        string aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Guid.NewGuid():N}";
         try
         {
-            File.Move(from, to);
+            File.Move(FilePath, aside);
+            log.Error($"Settings store {FilePath} is damaged ({problem}); kept it as {aside} and started empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Settings store {from} could not be kept aside: {e.Message}");
+            log.Error($"Settings store {FilePath} is damaged ({problem}) and could not be kept aside ({e.Message}); started empty.");
         }
     }
 

@@ -24,7 +24,7 @@ public static class SoundSources
 
     private static AudioSource Source(GameObject parent, IResourceLoader resources, string name, string clip, bool loop = false)
     {
-        AudioClip loaded = resources.LoadClip("sounds/" + clip) ?? throw new InvalidOperationException($"The sound clip sounds/{clip}.wav is missing from the assets.");
+        AudioClip loaded = resources.LoadClip("sounds/" + clip) ?? throw new MissingAssetException($"the sound clip sounds/{clip}.wav is missing from the assets folder");
         var template = new Template(name, root => root.AddComponent(new AudioSource { clip = loaded, loop = loop }));
         GameObject source = World.Current.Instantiate(template, parent.transform);
         source.name = name;
