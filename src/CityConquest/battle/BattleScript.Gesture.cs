@@ -84,6 +84,7 @@ public sealed partial class BattleScript
 
         showattrsp.gameObject.SetActive(true);
         showattrsp.InitMes(record.attrsp.battleattr, record.skilllist, record.attrsp.nowname ?? "");
+        showattrsp.Follow(this, unitid);
     }
 
     /// <summary>The drag direction in degrees, counter-clockwise from the right, 0 ≤ angle &lt; 360 on the axes.</summary>
@@ -216,13 +217,20 @@ public sealed partial class BattleScript
             ShowMes(target.skillsp.unitid);
         }
 
+        bool sent = false;
         if (target is not null)
         {
-            OrderToCity(target);
+            sent = OrderToCity(target);
         }
         else if (AsBuffPoint(hit) is { } point)
         {
-            OrderToBuffPoint(point);
+            sent = OrderToBuffPoint(point);
+        }
+
+        // The next order ends a look at a city.
+        if (sent)
+        {
+            showattrsp?.Close();
         }
 
         // The pressed look ends with the gesture, wherever the pointer was let go.
@@ -260,48 +268,61 @@ public sealed partial class BattleScript
         return !source.canout;
     }
 
-    private void OrderToCity(BattleUseMes target)
+    /// <summary>Orders every selected city toward the target city; returns whether any column left.</summary>
+    private bool OrderToCity(BattleUseMes target)
     {
+        bool sent = false;
         foreach (BattleUseMes source in SelectedCities())
         {
-            OrderToCity(source, target);
+            sent |= OrderToCity(source, target);
         }
+
+        return sent;
     }
 
-    private static void OrderToCity(BattleUseMes source, BattleUseMes target)
+    private static bool OrderToCity(BattleUseMes source, BattleUseMes target)
     {
         if (source == target)
         {
-            return;
+            return false;
         }
 
         // The state test runs first so that its text shows over any target.
         if (source.buffsp.HaveState(BattleStates.CannotSupport) && target.attrsp.camp == source.attrsp.camp)
         {
-            return;
+            return false;
         }
 
         Order(source, target.skillsp.unitid, isbuffpoint: false);
+        return true;
     }
 
-    private void OrderToBuffPoint(BattleBuff point)
+    private bool OrderToBuffPoint(BattleBuff point)
     {
+        bool sent = false;
         foreach (BattleUseMes source in SelectedCities())
         {
-            OrderToBuffPoint(source, point);
+            sent |= OrderToBuffPoint(source, point);
         }
+
+        return sent;
     }
 
-    private static void OrderToBuffPoint(BattleUseMes source, BattleBuff point)
+    private static bool OrderToBuffPoint(BattleUseMes source, BattleBuff point)
     {
         if (point.buttletype > 0)
         {
             source.buffsp.WallMessage(CollectingText);
+            return false;
         }
-        else if (!source.buffsp.HaveState(BattleStates.CannotSupply))
+
+        if (source.buffsp.HaveState(BattleStates.CannotSupply))
         {
-            Order(source, point.unitid, isbuffpoint: true);
+            return false;
         }
+
+        Order(source, point.unitid, isbuffpoint: true);
+        return true;
     }
 
     private static void Order(BattleUseMes source, int targetid, bool isbuffpoint)
