@@ -19,17 +19,39 @@ public sealed partial class BattleScript
     /// <summary>Set by the first end of the battle; later captures in the same tick end and grant nothing more.</summary>
     public bool isover;
 
+    /// <summary>The player's figures of this battle, for the result panel.</summary>
+    public readonly BattleFigures figures = new();
+
+    /// <summary>The figures so far, with the battle time and the kills filled in.</summary>
+    public BattleFigures Figures()
+    {
+        figures.battletime = gametime;
+        figures.kills = killnum;
+        return figures;
+    }
+
     /// <summary>Adds num hundredths to a city's garrison; a garrison below zero falls to camp cmp.</summary>
     public void TakeHpChange(int num, int unitid, int comeid, int skillid, int cmp)
     {
         BattleUseMes record = GetBattleMes(unitid)
             ?? throw new InvalidOperationException($"A garrison change of {num} was sent to unit {unitid}, which is not a registered city.");
         int[] attr = record.attrsp.battleattr;
+        // A send takes from the player's own city under the player's camp; any other loss there is a hit.
+        if (record.attrsp.camp == 1 && num < 0 && cmp != 1)
+        {
+            figures.troopslost += Math.Min(-num, Math.Max(0, attr[(int)BaseEnum.Attr.AttrHp]));
+        }
+
         attr[(int)BaseEnum.Attr.AttrHp] += num;
         record.attrsp.ReshHp(basesolidenum);
         if (attr[(int)BaseEnum.Attr.AttrHp] >= 0)
         {
             return;
+        }
+
+        if (cmp == 1)
+        {
+            figures.citiestaken++;
         }
 
         if (GetBattleMes(comeid) is { } attacker)

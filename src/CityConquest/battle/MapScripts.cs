@@ -112,9 +112,11 @@ public sealed class MapScripts : Component
     public void GameOver(bool iswin)
     {
         GameData state = GameData.GetInstance();
+        CanvasUi canvas = Required(canvassp, nameof(canvassp));
+        canvas.figures = battletr?.gameObject.GetComponent<BattleScript>()?.Figures();
         TearDown();
         GameTrace.BattleEnd(nowlevel, state.gamemode, iswin, state.gamekill);
-        Required(canvassp, nameof(canvassp)).GameOver(iswin, nowlevel);
+        canvas.GameOver(iswin, nowlevel);
         state.GetCanvassp().GameStart(false, 1);
     }
 

@@ -45,6 +45,17 @@ public sealed partial class CanvasUi : Component
 
     public GameObject? loseinter;
 
+    /// <summary>The battle's figures on the result panel and on the defeat panel.</summary>
+    public UiText? winfigures;
+
+    public UiText? losefigures;
+
+    /// <summary>下一关 on the result panel, shown after a win when the next level is open.</summary>
+    public GameObject? nextlevelbt;
+
+    /// <summary>The figures of the battle that just ended, handed over by the level builder before the result shows.</summary>
+    public BattleFigures? figures;
+
     /// <summary>The level or stage of the last battle that ended.</summary>
     public int nowlevel;
 

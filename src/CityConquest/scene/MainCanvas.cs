@@ -43,7 +43,7 @@ internal static class MainCanvas
         canvas.downbattui = BattleAttrPanel.Build(canvasObj).gameObject;
         canvas.gamesettinginter = BattleBars.BuildPausePanel(canvasObj, canvas);
 
-        canvas.wininter = RewardPanels.Build("wininter", canvasObj, canvas, withAdvert: true);
+        canvas.wininter = RewardPanels.BuildResult(canvasObj, canvas);
         canvas.loseinter = Overlays.BuildDefeatPanel(canvasObj, canvas);
         canvas.RewardInter = RewardPanels.Build("RewardInter", canvasObj, canvas, withAdvert: false);
         canvas.adconsentinter = AdConsentPanel.Build(canvasObj, canvas, privacy);
