@@ -359,7 +359,8 @@ public sealed partial class BattleScript
             ? hit.gameObject
             : null;
 
-    private BattleUseMes? CityUnder(Vector2 screenPoint) => AsCity(ObjectUnder(screenPoint));
+    /// <summary>The registered city drawn under a screen point, as a press there would find it, or none.</summary>
+    public BattleUseMes? CityUnder(Vector2 screenPoint) => AsCity(ObjectUnder(screenPoint));
 
     private BattleUseMes? AsCity(GameObject? hit) =>
         hit is not null && hit.name.Contains("wall", StringComparison.Ordinal) && hit.GetComponent<Combat.SkillScript>() is { } skills

@@ -41,6 +41,7 @@ internal static class MainCanvas
         canvas.killnum = kills;
         canvas.gamesetinter = BattleBars.BuildControls(canvasObj, canvas);
         canvas.downbattui = BattleAttrPanel.Build(canvasObj).gameObject;
+        CityTooltipPanel.Build(canvasObj, map);
         canvas.gamesettinginter = BattleBars.BuildPausePanel(canvasObj, canvas);
 
         canvas.wininter = RewardPanels.BuildResult(canvasObj, canvas);
