@@ -44,6 +44,7 @@ public sealed partial class CanvasUi
         gamesettinginter?.SetActive(true);
         pausecard?.SetActive(true);
         GameData.GetInstance().SetGameStop(true);
+        GameTrace.PanelOpen("Pause");
     }
 
     public void GoGame()
@@ -158,6 +159,7 @@ public sealed partial class CanvasUi
         UiFill.Text(confirmhint, hint);
         pausecard?.SetActive(false);
         confirminter?.SetActive(true);
+        GameTrace.PanelOpen("Question");
     }
 
     private void Restart()

@@ -4,20 +4,21 @@ namespace CityConquest.Menus;
 
 /// <summary>
 /// Where a card over the field goes: the first of its places (screen rectangles, in order of
-/// preference) that covers neither the city it describes nor any of the player's cities; when
-/// every place covers something, the one that leaves the described city free and covers the
-/// fewest of the player's, and the first such.
+/// preference) that covers none of the points of the city it describes nor any point of the
+/// player's cities (a city gives several: its base and its labels); when every place covers
+/// something, the one that leaves the described city free and covers the fewest of the player's
+/// points, and the first such.
 /// </summary>
 public static class CardPlacement
 {
-    public static int Choose(IReadOnlyList<(Vector2 Min, Vector2 Max)> places, Vector2 shown, IReadOnlyCollection<Vector2> own, float margin)
+    public static int Choose(IReadOnlyList<(Vector2 Min, Vector2 Max)> places, IReadOnlyCollection<Vector2> shown, IReadOnlyCollection<Vector2> own, float margin)
     {
         int best = 0;
         (bool, int) bestCost = (true, int.MaxValue);
         for (int i = 0; i < places.Count; i++)
         {
             (Vector2 min, Vector2 max) = places[i];
-            (bool, int) cost = (Covers(min, max, shown, margin), own.Count(p => Covers(min, max, p, margin)));
+            (bool, int) cost = (shown.Any(p => Covers(min, max, p, margin)), own.Count(p => Covers(min, max, p, margin)));
             if (cost == (false, 0))
             {
                 return i;

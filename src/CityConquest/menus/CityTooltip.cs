@@ -14,8 +14,10 @@ namespace CityConquest.Menus;
 /// </summary>
 public sealed class CityTooltip : Component
 {
-    /// <summary>The card's size in canvas units and its gap to the pointer in pixels.</summary>
-    public static readonly Vector2 CardSize = new(440f, 250f);
+    /// <summary>The card's size in canvas units with a line of states, the height it loses without one, and its gap to the pointer in pixels.</summary>
+    public static readonly Vector2 CardSize = new(440f, 246f);
+
+    public const float StatesLine = 54f;
 
     public const float PointerGap = 18f;
 
@@ -85,7 +87,9 @@ public sealed class CityTooltip : Component
         UiFill.Text(camp, CampLook.Name(owner));
         UiFill.Text(garrison, $"兵力 {attr[(int)BaseEnum.Attr.AttrHp] / 100} / {attr[(int)BaseEnum.Attr.AttrMaxHp]}");
         UiFill.Text(production, ProductionText(city));
-        UiFill.Text(states, StatesText(city));
+        string stateNames = StatesText(city);
+        UiFill.Text(states, stateNames);
+        card.sizeDelta = stateNames.Length > 0 ? CardSize : CardSize with { Y = CardSize.Y - StatesLine };
         Place(gameObject.World.Pointer.Position);
     }
 
@@ -107,11 +111,11 @@ public sealed class CityTooltip : Component
     private void Place(Vector2 pointer)
     {
         Screen screen = gameObject.World.Screen;
-        Vector2 size = CardSize * transform.localScale.X;
+        Vector2 size = card!.sizeDelta * transform.localScale.X;
         float x = pointer.X + PointerGap + size.X <= screen.width ? pointer.X + PointerGap : pointer.X - PointerGap - size.X;
         float y = pointer.Y + PointerGap + size.Y <= screen.height ? pointer.Y + PointerGap : pointer.Y - PointerGap - size.Y;
         x = Math.Clamp(x, 0f, Math.Max(0f, screen.width - size.X));
         y = Math.Clamp(y, 0f, Math.Max(0f, screen.height - size.Y));
-        card!.anchoredPosition = Canvas.ScreenToCanvas(screen, new Vector2(x, y)) / transform.localScale.X;
+        card.anchoredPosition = Canvas.ScreenToCanvas(screen, new Vector2(x, y)) / transform.localScale.X;
     }
 }

@@ -17,7 +17,7 @@ public sealed class ShowBattleAttr : Component
     public static readonly int[] ShownAttributes = [1, 3, 4, 5, 8, 9];
 
     /// <summary>The card's size in canvas units, and its gaps to the bottom edge and to the top edge (below the battle's top bar).</summary>
-    public static readonly Vector2 CardSize = new(1000f, 400f);
+    public static readonly Vector2 CardSize = new(1000f, 330f);
 
     public const float BottomGap = 20f;
 
@@ -111,6 +111,7 @@ public sealed class ShowBattleAttr : Component
 
         UiFill.Text(camptext, CampLook.Name(camp));
         Place(city, shownBattle);
+        GameTrace.PanelOpen("City");
     }
 
     /// <summary>The card's places as screen rectangles (pixels, origin bottom-left), in order of preference: the bottom, the top, then between.</summary>
@@ -174,10 +175,14 @@ public sealed class ShowBattleAttr : Component
             return new Vector2(point.X, point.Y);
         }
 
+        // A city reads by its base, its garrison number above it and its leader's name below it.
+        Vector2[] Points(BattleUseMes c) =>
+            [OnScreen(c.transform.position), OnScreen(c.attrsp.nowhp.transform.position), OnScreen(c.attrsp.nameinter.transform.position)];
+
         Vector3 at = city.transform.position;
         float margin = Vector2.Distance(OnScreen(at), OnScreen(at + new Vector3(0.6f, 0f, 0f)));
-        Vector2[] own = [.. shownBattle.classlist.Values.Where(c => c.attrsp.camp == 1).Select(c => OnScreen(c.transform.position))];
-        int chosen = CardPlacement.Choose(Places(), OnScreen(at), own, margin);
+        Vector2[] own = [.. shownBattle.classlist.Values.Where(c => c.attrsp.camp == 1).SelectMany(Points)];
+        int chosen = CardPlacement.Choose(Places(), Points(city), own, margin);
         card.anchoredPosition = new Vector2(0f, PlaceOffsets(gameObject.World.Screen, transform.localScale.X)[chosen]);
     }
 

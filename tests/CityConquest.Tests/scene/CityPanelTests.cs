@@ -108,8 +108,11 @@ public sealed class CityPanelTests
             (Vector2 min, Vector2 max) = Shown(world, card);
             foreach (BattleUseMes other in Battle(world).classlist.Values.Where(c => c == city || c.attrsp.camp == 1))
             {
-                Vector2 at = world.Host.ScreenPointOf(other.transform.position);
-                Assert.False(at.X > min.X && at.X < max.X && at.Y > min.Y && at.Y < max.Y, $"The card for {city.attrsp.nowname} covers {other.attrsp.nowname} at {at}.");
+                foreach (Vector3 part in new[] { other.transform.position, other.attrsp.nowhp.transform.position, other.attrsp.nameinter.transform.position })
+                {
+                    Vector2 at = world.Host.ScreenPointOf(part);
+                    Assert.False(at.X > min.X && at.X < max.X && at.Y > min.Y && at.Y < max.Y, $"The card for {city.attrsp.nowname} covers {other.attrsp.nowname} at {at}.");
+                }
             }
 
             world.Host.Tap(EmptyGround(world));
@@ -120,12 +123,14 @@ public sealed class CityPanelTests
     public void The_placement_prefers_the_first_free_place_then_the_one_that_frees_the_city()
     {
         (Vector2, Vector2)[] places = [(new(0, 0), new(100, 40)), (new(0, 160), new(100, 200))];
-        Assert.Equal(0, CardPlacement.Choose(places, new(50, 100), [new(50, 120)], 5f));
-        Assert.Equal(1, CardPlacement.Choose(places, new(50, 20), [new(50, 120)], 5f));
-        Assert.Equal(1, CardPlacement.Choose(places, new(50, 42), [], 5f));
+        Assert.Equal(0, CardPlacement.Choose(places, [new(50, 100)], [new(50, 120)], 5f));
+        Assert.Equal(1, CardPlacement.Choose(places, [new(50, 20)], [new(50, 120)], 5f));
+        Assert.Equal(1, CardPlacement.Choose(places, [new(50, 42)], [], 5f));
+        // Any point of the tapped city counts: its label above the base is covered too.
+        Assert.Equal(1, CardPlacement.Choose(places, [new(50, 60), new(50, 44)], [], 5f));
         // Both places cover something: the tapped city stays free, however many own cities that costs.
-        Assert.Equal(1, CardPlacement.Choose(places, new(50, 20), [new(10, 170), new(90, 170)], 5f));
-        Assert.Equal(0, CardPlacement.Choose(places, new(50, 100), [new(10, 20), new(10, 170), new(90, 170)], 5f));
+        Assert.Equal(1, CardPlacement.Choose(places, [new(50, 20)], [new(10, 170), new(90, 170)], 5f));
+        Assert.Equal(0, CardPlacement.Choose(places, [new(50, 100)], [new(10, 20), new(10, 170), new(90, 170)], 5f));
     }
 
     private static (Vector2 Min, Vector2 Max) Shown(SceneWorld world, ShowBattleAttr card)

@@ -29,10 +29,10 @@ public static class BattleAttrPanel
         GameObject holder = Element("downbattui", canvasObj, new Vector2(0.5f, 0.5f), Vector2.Zero, ShowBattleAttr.CardSize);
         GameObject card = Element("card", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, ShowBattleAttr.CardSize);
         card.AddComponent(new UiImage { color = Card, cornerRadius = 36f });
-        UiText title = Label("title", card, new Vector2(0.5f, 1f), new Vector2(-230f, -56f), new Vector2(460f, 70f), "", HeadingSize, Text, TextAnchor.MiddleLeft, bold: true);
-        UiText camp = Label("camp", card, new Vector2(0.5f, 1f), new Vector2(80f, -56f), new Vector2(160f, 70f), "", BodySize, SoftText, TextAnchor.MiddleLeft);
+        UiText title = Label("title", card, new Vector2(0.5f, 1f), new Vector2(-230f, -50f), new Vector2(460f, 70f), "", HeadingSize, Text, TextAnchor.MiddleLeft, bold: true);
+        UiText camp = Label("camp", card, new Vector2(0.5f, 1f), new Vector2(80f, -50f), new Vector2(160f, 70f), "", BodySize, SoftText, TextAnchor.MiddleLeft);
 
-        GameObject button = Element("allattrbt", card, new Vector2(0.5f, 1f), new Vector2(330f, -56f), new Vector2(280f, 84f));
+        GameObject button = Element("allattrbt", card, new Vector2(0.5f, 1f), new Vector2(330f, -50f), new Vector2(280f, 84f));
         button.AddComponent(new UiImage { color = Accent, cornerRadius = 24f });
         UiButton press = button.AddComponent<UiButton>();
         Label("Text", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 84f), "全部属性", BodySize, Text, TextAnchor.MiddleCenter, bold: true);
@@ -41,7 +41,7 @@ public static class BattleAttrPanel
         var rows = new UiattrMes[ShowBattleAttr.ShownAttributes.Length];
         for (int i = 0; i < rows.Length; i++)
         {
-            rows[i] = Row("attr" + i, card, new Vector2((i % 2 == 0) ? -240f : 240f, 80f - (i / 2 * (RowHeight + 20f))), 440f);
+            rows[i] = Row("attr" + i, card, new Vector2((i % 2 == 0) ? -240f : 240f, 55f - (i / 2 * (RowHeight + 16f))), 440f);
         }
 
         // Built after the card, so that it is drawn over it.

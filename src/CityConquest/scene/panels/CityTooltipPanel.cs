@@ -20,20 +20,22 @@ public static class CityTooltipPanel
         Vector2 size = CityTooltip.CardSize;
         GameObject card = Element("card", holder, centre, Vector2.Zero, size, Vector2.Zero);
         card.AddComponent(new UiImage { color = Card, cornerRadius = 24f, raycastTarget = false });
+        // Lines from the top, so that the card can end below the last one in use.
+        var topLeft = new Vector2(0f, 1f);
         UiText Line(string name, float y, float fontSize, Color colour, bool bold = false) =>
-            Element(name, card, Vector2.Zero, new Vector2(24f, y), new Vector2(size.X - 48f, 54f), Vector2.Zero)
+            Element(name, card, topLeft, new Vector2(24f, y), new Vector2(size.X - 48f, 54f), topLeft)
                 .AddComponent(new UiText { fontSize = fontSize, color = colour, alignment = TextAnchor.MiddleLeft, Bold = bold });
 
         var tip = new CityTooltip
         {
             mapsp = map,
             card = card.GetComponent<RectTransform>(),
-            leader = Line("leader", 186f, 40f, Text, bold: true),
-            garrison = Line("garrison", 132f, 34f, Text),
-            production = Line("production", 78f, 34f, Text),
-            states = Line("states", 24f, 32f, Warning),
+            leader = Line("leader", -12f, 40f, Text, bold: true),
+            garrison = Line("garrison", -66f, 34f, Text),
+            production = Line("production", -120f, 34f, Text),
+            states = Line("states", -174f, 32f, Warning),
         };
-        tip.camp = Element("camp", card, Vector2.Zero, new Vector2(size.X - 144f, 186f), new Vector2(120f, 54f), Vector2.Zero)
+        tip.camp = Element("camp", card, topLeft, new Vector2(size.X - 144f, -12f), new Vector2(120f, 54f), topLeft)
             .AddComponent(new UiText { fontSize = 32f, color = SoftText, alignment = TextAnchor.MiddleRight });
         holder.AddComponent(tip);
         card.SetActive(false);
