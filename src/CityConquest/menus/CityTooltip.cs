@@ -42,6 +42,11 @@ public sealed class CityTooltip : Component
     /// <summary>Unit id of the city shown, 0 while hidden.</summary>
     public int shownunit;
 
+    // Where the pointer was first seen: a mouse that has not moved since the window opened is not
+    // hovering, it merely rests where the desktop left it.
+    private Vector2? firstSeen;
+    private bool moved;
+
     /// <summary>The production line: soldiers per second as the battle's ticks add them, or why none come.</summary>
     public static string ProductionText(BattleUseMes city)
     {
@@ -97,7 +102,9 @@ public sealed class CityTooltip : Component
     {
         GameData state = GameData.GetInstance();
         PointerInput pointer = gameObject.World.Pointer;
-        if (!state.gameisstart || state.gameisstop || pointer.Held || mapsp?.battletr is not { } battleObject
+        firstSeen ??= pointer.Position;
+        moved |= pointer.Position != firstSeen || pointer.Held;
+        if (!moved || !state.gameisstart || state.gameisstop || pointer.Held || mapsp?.battletr is not { } battleObject
             || !battleObject.gameObject.activeInHierarchy || battleObject.gameObject.GetComponent<BattleScript>() is not { } battle
             || ClickIsOverUI.Instance.IsPointerOverUIObject(pointer.Position) is not null)
         {

@@ -36,6 +36,13 @@ public sealed class CityTooltipTests
         Assert.False(at.X > min.X && at.X < max.X && at.Y > min.Y && at.Y < max.Y, "The card covers the hovered point.");
     }
 
+    [Fact]
+    public void A_pointer_that_never_moved_since_the_start_hovers_nothing()
+    {
+        using var world = InBattle(2, pointer: city => city.attrsp.camp == 2);
+        Assert.False(Tip(world).card!.gameObject.activeSelf);
+    }
+
     public static TheoryData<string> Hiders => ["ground", "held", "paused"];
 
     [Theory]
@@ -84,14 +91,28 @@ public sealed class CityTooltipTests
         return (Canvas.CanvasToScreen(world.Host.World.Screen, corners[0]), Canvas.CanvasToScreen(world.Host.World.Screen, corners[2]));
     }
 
-    private static SceneWorld InBattle(int level)
+    /// <summary>A later start in the level; with a city picked, the pointer rests on it from the very first frame.</summary>
+    private static SceneWorld InBattle(int level, Func<BattleUseMes, bool>? pointer = null)
     {
         var world = new SceneWorld();
         world.Start();
         PlayerData.GetInstance().Playerc.UnlcokAd();
+        if (pointer is null)
+        {
+            world.Start();
+            world.Scene.Map.initMap(level, 1);
+            world.Host.RunFrames(2);
+            return world;
+        }
+
+        // Where the city will stand, learnt from a first look; then a fresh start with the pointer already there.
         world.Start();
         world.Scene.Map.initMap(level, 1);
-        world.Host.RunFrames(2);
+        world.Host.RunFrames();
+        Vector2 at = world.Host.ScreenPointOf(Battle(world).classlist.Values.First(pointer).transform.position);
+        world.Start(pointerAt: at);
+        world.Scene.Map.initMap(level, 1);
+        world.Host.RunFrames(5);
         return world;
     }
 
