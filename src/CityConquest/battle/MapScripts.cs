@@ -99,6 +99,7 @@ public sealed class MapScripts : Component
         }
 
         GameTrace.BattleStart(levelid, gamemode);
+        GameSound.Play("startSound");
     }
 
     /// <summary>Adds one camp-2 city during an endless battle.</summary>
@@ -116,6 +117,7 @@ public sealed class MapScripts : Component
         canvas.figures = battletr?.gameObject.GetComponent<BattleScript>()?.Figures();
         TearDown();
         GameTrace.BattleEnd(nowlevel, state.gamemode, iswin, state.gamekill);
+        GameSound.Play(iswin ? "victory" : "defeat");
         canvas.GameOver(iswin, nowlevel);
         state.GetCanvassp().GameStart(false, 1);
     }

@@ -59,9 +59,9 @@ public sealed class CityPanelTests
         switch (closer)
         {
             case "escape":
-                world.Host.World.Keyboard.Feed(true);
+                world.Host.World.Keyboard.Feed(GameKeys.Escape);
                 world.Host.RunFrames();
-                world.Host.World.Keyboard.Feed(false);
+                world.Host.World.Keyboard.Feed(GameKeys.None);
                 break;
             case "order":
                 world.Host.Drag(world.Host.ScreenPointOf(own.transform.position), world.Host.ScreenPointOf(City(world, 2).transform.position));

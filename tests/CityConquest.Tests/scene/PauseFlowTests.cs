@@ -173,9 +173,9 @@ public sealed class PauseFlowTests
 
     private static void Escape(SceneWorld world)
     {
-        world.Host.World.Keyboard.Feed(true);
+        world.Host.World.Keyboard.Feed(GameKeys.Escape);
         world.Host.RunFrames();
-        world.Host.World.Keyboard.Feed(false);
+        world.Host.World.Keyboard.Feed(GameKeys.None);
     }
 
     private static Dictionary<string, byte[]> Saves(SceneWorld world) =>
