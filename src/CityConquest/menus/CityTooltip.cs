@@ -42,8 +42,11 @@ public sealed class CityTooltip : Component
     /// <summary>Unit id of the city shown, 0 while hidden.</summary>
     public int shownunit;
 
-    // Where the pointer was first seen: a mouse that has not moved since the window opened is not
-    // hovering, it merely rests where the desktop left it.
+    /// <summary>Seconds after the start during which the pointer's position only settles (a window reports where the mouse rests a frame or two late).</summary>
+    public const float SettleSeconds = 0.5f;
+
+    // Where the pointer rested once the start settled: a mouse that has not moved since the window
+    // opened is not hovering, it merely rests where the desktop left it.
     private Vector2? firstSeen;
     private bool moved;
 
@@ -102,7 +105,11 @@ public sealed class CityTooltip : Component
     {
         GameData state = GameData.GetInstance();
         PointerInput pointer = gameObject.World.Pointer;
-        firstSeen ??= pointer.Position;
+        if (firstSeen is null || gameObject.World.Time.time < SettleSeconds)
+        {
+            firstSeen = pointer.Position;
+        }
+
         moved |= pointer.Position != firstSeen || pointer.Held;
         if (!moved || !state.gameisstart || state.gameisstop || pointer.Held || mapsp?.battletr is not { } battleObject
             || !battleObject.gameObject.activeInHierarchy || battleObject.gameObject.GetComponent<BattleScript>() is not { } battle

@@ -101,7 +101,7 @@ public sealed class CityTooltipTests
         {
             world.Start();
             world.Scene.Map.initMap(level, 1);
-            world.Host.RunFrames(2);
+            world.Host.RunSeconds(CityTooltip.SettleSeconds);
             return world;
         }
 
@@ -110,9 +110,12 @@ public sealed class CityTooltipTests
         world.Scene.Map.initMap(level, 1);
         world.Host.RunFrames();
         Vector2 at = world.Host.ScreenPointOf(Battle(world).classlist.Values.First(pointer).transform.position);
-        world.Start(pointerAt: at);
+        world.Start(pointerAt: new Vector2(0f, 0f));
+        world.Host.RunFrames(2);
+        // The window reports where the mouse rests a frame late; it is still not a hover.
+        world.Host.Warp(at);
         world.Scene.Map.initMap(level, 1);
-        world.Host.RunFrames(5);
+        world.Host.RunSeconds(1f);
         return world;
     }
 
