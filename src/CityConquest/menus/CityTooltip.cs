@@ -21,6 +21,9 @@ public sealed class CityTooltip : Component
 
     public const float PointerGap = 18f;
 
+    /// <summary>The battle's top bar, in canvas units, which the card stays below.</summary>
+    public const float TopBar = 150f;
+
     /// <summary>Names of the states, by state number (1 cannot act ... 5 no production).</summary>
     public static readonly string[] StateNames = ["无法行动", "无法支援", "无法补给", "技能失效", "停止产兵"];
 
@@ -121,15 +124,17 @@ public sealed class CityTooltip : Component
         return battle.CityUnder(pointer.Position);
     }
 
-    // Up and to the right of the pointer, turned to the other side where the window ends.
+    // Up and to the right of the pointer, turned to the other side where the window (or, upward, the top bar) ends.
     private void Place(Vector2 pointer)
     {
         Screen screen = gameObject.World.Screen;
-        Vector2 size = card!.sizeDelta * transform.localScale.X;
+        float scale = transform.localScale.X;
+        Vector2 size = card!.sizeDelta * scale;
+        float top = screen.height - (TopBar * scale);
         float x = pointer.X + PointerGap + size.X <= screen.width ? pointer.X + PointerGap : pointer.X - PointerGap - size.X;
-        float y = pointer.Y + PointerGap + size.Y <= screen.height ? pointer.Y + PointerGap : pointer.Y - PointerGap - size.Y;
+        float y = pointer.Y + PointerGap + size.Y <= top ? pointer.Y + PointerGap : pointer.Y - PointerGap - size.Y;
         x = Math.Clamp(x, 0f, Math.Max(0f, screen.width - size.X));
-        y = Math.Clamp(y, 0f, Math.Max(0f, screen.height - size.Y));
+        y = Math.Clamp(y, 0f, Math.Max(0f, top - size.Y));
         card.anchoredPosition = Canvas.ScreenToCanvas(screen, new Vector2(x, y)) / transform.localScale.X;
     }
 }

@@ -32,7 +32,8 @@ public sealed class CityTooltipTests
 
         // Beside the pointer, inside the window, and not over the city itself.
         (Vector2 min, Vector2 max) = Area(world, tip);
-        Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= 540 && max.Y <= 960, $"The card lies off the window: {min}..{max}.");
+        float topBar = 960 - (CityTooltip.TopBar * tip.transform.localScale.X);
+        Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= 540 && max.Y <= topBar + 0.5f, $"The card lies off the window or over the top bar: {min}..{max}.");
         Assert.False(at.X > min.X && at.X < max.X && at.Y > min.Y && at.Y < max.Y, "The card covers the hovered point.");
     }
 
