@@ -49,7 +49,7 @@ internal static class RewardPanels
     {
         GameObject panel = Build("wininter", canvasObj, canvas, withAdvert: true);
         GameObject card = panel.transform.Find("card")!.gameObject;
-        canvas.winfigures = UiBuild.Label("figures", card, UiBuild.Top, new Vector2(0f, -165f), new Vector2(860f, 56f), "", SceneStyle.SmallSize, SceneStyle.SoftText);
+        canvas.winfigures = UiBuild.Label("figures", card, UiBuild.Top, new Vector2(0f, -170f), new Vector2(860f, 64f), "", SceneStyle.BodySize, SceneStyle.Text);
         GameObject next = UiBuild.Button("nextbt", card, UiBuild.Bottom, new Vector2(0f, 100f), new Vector2(260f, 120f), "下一关", SceneStyle.Good, canvas.NextLevel, SceneStyle.HeadingSize).gameObject;
         next.SetActive(false);
         canvas.nextlevelbt = next;
