@@ -34,8 +34,14 @@ public sealed class BattlePanelTests : IDisposable
 
         // Hovering, no button: the card beside the pointer.
         CityTooltip tip = geometry.Scene.Canvas.gameObject.GetComponentInChildren<CityTooltip>()!;
+        // A pointer counts as moving only once the start has settled.
+        geometry.Host.RunSeconds(CityTooltip.SettleSeconds);
         geometry.Host.Move(geometry.Host.ScreenPointOf(enemy.transform.position));
-        Rectangle tipArea = geometry.AreaOf(tip.card!.gameObject, inset: 6f);
+        Assert.True(tip.card!.gameObject.activeSelf, "The headless scene shows no hover card.");
+        Rectangle tipArea = geometry.AreaOf(tip.card.gameObject, inset: 6f);
+        Thread.Sleep(TimeSpan.FromSeconds(CityTooltip.SettleSeconds));
+        game.Input.MoveTo(enemyAt + new Vector2(0f, 150f));
+        Thread.Sleep(100);
         game.Input.MoveTo(enemyAt);
         Picture hovered = game.Capture();
         Assert.True(DarkShare(hovered, tipArea) > 0.6f && DarkShare(start, tipArea) < 0.3f, $"No hover card at {tipArea.X},{tipArea.Y}: {DarkShare(start, tipArea):P0} dark before, {DarkShare(hovered, tipArea):P0} while hovering.");
