@@ -14,7 +14,7 @@ namespace CityConquest.Menus;
 public sealed class ShowBattleAttr : Component
 {
     /// <summary>The attributes the card shows, in row order.</summary>
-    public static readonly int[] ShownAttributes = [1, 3, 4, 5, 8, 9];
+    public static readonly IReadOnlyList<int> ShownAttributes = [1, 3, 4, 5, 8, 9];
 
     /// <summary>The card's size in canvas units, and its gaps to the bottom edge and to the top edge (below the battle's top bar).</summary>
     public static readonly Vector2 CardSize = new(1000f, 330f);

@@ -38,7 +38,7 @@ public static class BattleAttrPanel
         Label("Text", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 84f), "全部属性", BodySize, Text, TextAnchor.MiddleCenter, bold: true);
 
         // Two columns of three rows, read across.
-        var rows = new UiattrMes[ShowBattleAttr.ShownAttributes.Length];
+        var rows = new UiattrMes[ShowBattleAttr.ShownAttributes.Count];
         for (int i = 0; i < rows.Length; i++)
         {
             rows[i] = Row("attr" + i, card, new Vector2((i % 2 == 0) ? -240f : 240f, 55f - (i / 2 * (RowHeight + 16f))), 440f);
@@ -70,7 +70,7 @@ public static class BattleAttrPanel
         close.AddComponent<UiButton>().onClick.AddListener(() => panel.SetActive(false));
         Label("Text", close, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 90f), "关闭", BodySize, Text, TextAnchor.MiddleCenter, bold: true);
 
-        var rows = new UiattrMes[UiShowAll.ShownAttributes.Length];
+        var rows = new UiattrMes[UiShowAll.ShownAttributes.Count];
         for (int i = 0; i < rows.Length; i++)
         {
             rows[i] = Row("attr" + i, panel, new Vector2((i % 2 == 0) ? -235f : 235f, 600f - (i / 2 * RowHeight)), 440f);
