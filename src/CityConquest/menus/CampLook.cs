@@ -6,9 +6,9 @@ namespace CityConquest.Menus;
 public static class CampLook
 {
     /// <summary>Index camp − 1: the player, the three computer camps, neutral.</summary>
-    public static readonly string[] Names = ["我方", "敌方一", "敌方二", "敌方三", "中立"];
+    public static readonly IReadOnlyList<string> Names = ["我方", "敌方一", "敌方二", "敌方三", "中立"];
 
-    public static string Name(int camp) => Names[Math.Clamp(camp, 1, Names.Length) - 1];
+    public static string Name(int camp) => Names[Math.Clamp(camp, 1, Names.Count) - 1];
 
     /// <summary>The camp colour lifted toward white, so that it reads on the dark cards.</summary>
     public static Color OnDark(Color camp) =>

@@ -25,7 +25,7 @@ public sealed class CityTooltip : Component
     public const float TopBar = 150f;
 
     /// <summary>Names of the states, by state number (1 cannot act ... 5 no production).</summary>
-    public static readonly string[] StateNames = ["无法行动", "无法支援", "无法补给", "技能失效", "停止产兵"];
+    public static readonly IReadOnlyList<string> StateNames = ["无法行动", "无法支援", "无法补给", "技能失效", "停止产兵"];
 
     public MapScripts? mapsp;
 
