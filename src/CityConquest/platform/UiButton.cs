@@ -3,6 +3,9 @@ namespace CityConquest.Platform;
 /// <summary>A button: a press and a release over it, while it is interactable, invoke its click event.</summary>
 public sealed class UiButton : Component
 {
+    /// <summary>What a disabled button's own image is multiplied by: visibly grey.</summary>
+    public static readonly Color DisabledTint = new(0.62f, 0.64f, 0.68f);
+
     public bool interactable { get; set; } = true;
 
     public UiEvent onClick { get; } = new();

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace CityConquest.Desktop.Rendering;
+namespace CityConquest.Platform;
 
 /// <summary>
 /// Breaks text into lines no wider than a limit. Chinese breaks between any two characters, a

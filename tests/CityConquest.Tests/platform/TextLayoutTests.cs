@@ -1,7 +1,7 @@
 using System.Text;
-using CityConquest.Desktop.Rendering;
+using CityConquest.Platform;
 
-namespace CityConquest.WindowTests;
+namespace CityConquest.Tests.Platform;
 
 public sealed class TextLayoutTests
 {
