@@ -12,7 +12,7 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
     private const float LineHeight = Platform.TextBlock.LineHeight;
     private static readonly Color OutlineColour = new(18, 22, 30, 255);
 
-    private readonly Dictionary<(string Text, int Width, int Size), List<string>> wrapped = [];
+    private readonly Dictionary<(string Text, int Width, int Size, bool Bold), List<string>> wrapped = [];
 
     public void DrawCentred(string text, Vector2 centre, TextStyle style)
     {
@@ -45,7 +45,7 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
 
     private List<string> Wrap(string text, float width, TextStyle style)
     {
-        var key = (text, (int)width, PixelSize(style.Size));
+        var key = (text, (int)width, PixelSize(style.Size), style.Bold);
         if (!wrapped.TryGetValue(key, out List<string>? lines))
         {
             // Texts change now and then (counters); a bounded cache keeps the frame from re-measuring the rest.
@@ -56,7 +56,7 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
 
             Font font = fonts.At(key.Item3);
             float scale = style.Size / font.BaseSize;
-            lines = Platform.TextLayout.Wrap(text, width, rune => Advance(font, rune.Value) * scale);
+            lines = Platform.TextBlock.Wrap(text, width, key.Item3, style.Bold, rune => Advance(font, rune.Value) * scale);
             wrapped[key] = lines;
         }
 

@@ -30,6 +30,10 @@ public static class TextBlock
         return width + (bold ? BoldOffset(pixelSize) : 0f);
     }
 
+    /// <summary>The lines of a text in a box this wide; a bold line is wider by the bold copy's offset.</summary>
+    public static List<string> Wrap(string text, float boxWidth, int pixelSize, bool bold, Func<Rune, float> advance) =>
+        TextLayout.Wrap(text, boxWidth - (bold ? BoldOffset(pixelSize) : 0f), advance);
+
     /// <summary>The top-left corner of each wrapped line's glyphs (the line's ascent starts there).</summary>
     public static List<(string Line, Vector2 TopLeft)> Place(IReadOnlyList<string> lines, Rect box, TextAnchor alignment, int pixelSize, bool bold, Func<Rune, float> advance)
     {
