@@ -20,7 +20,7 @@ public sealed class FullDiskPlayTests
         using var world = new SceneWorld();
         VeteranSaves.Write(world.Root);
         world.Start();
-        var monkey = new SceneMonkey(world.Host, seed: 2) { AvoidConsent = true };
+        var monkey = new SceneMonkey(world.Host, seed: 3) { AvoidConsent = true };
         string[] before = SaveSnapshot.Take(world.Root);
 
         CityConquest.Menus.CanvasUi canvas = world.Scene.Canvas;

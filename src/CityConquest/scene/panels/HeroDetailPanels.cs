@@ -30,9 +30,7 @@ internal static class HeroDetailPanels
             }
 
             panel.starlist[i] = pips;
-            UiText memo = Label("starmes" + i, row, Centre, new Vector2(110f, 0f), new Vector2(600f, 56f), "", SmallSize, Color.black, bold: true, alignment: TextAnchor.MiddleLeft);
-            memo.Outline = true;
-            panel.starmes[i] = memo;
+            panel.starmes[i] = Label("starmes" + i, row, Centre, new Vector2(110f, 0f), new Vector2(600f, 56f), "", BodySize, ClassMesUi.UnreachedText, bold: true, alignment: TextAnchor.MiddleLeft);
         }
 
         (panel.nownuminter, panel.maxnuminter) = Fragments(card, "碎片");
@@ -47,9 +45,9 @@ internal static class HeroDetailPanels
         panel.levelinter = Label("levelinter", card, Top, new Vector2(120f, -250f), new Vector2(240f, 50f), "", BodySize, Gold, bold: true, alignment: TextAnchor.MiddleLeft);
         AttrRows(card, KnowledgeMesUi.ShownAttrs.Length, panel.attrname, panel.attrnum);
 
-        panel.skilltypetext = Label("skilltypetext", card, Top, new Vector2(0f, -760f), new Vector2(840f, 56f), "", SmallSize, Gold, bold: true, alignment: TextAnchor.MiddleLeft);
+        panel.skilltypetext = Label("skilltypetext", card, Top, new Vector2(0f, -760f), new Vector2(840f, 56f), "", BodySize, Gold, bold: true, alignment: TextAnchor.MiddleLeft);
         GameObject skill = Plate("skill", card, Top, new Vector2(0f, -900f), new Vector2(840f, 200f), new Color(1f, 1f, 1f, 0.08f), 18f);
-        panel.skilltext = Label("skilltext", skill, Centre, Vector2.Zero, new Vector2(800f, 180f), "", SmallSize, Text, alignment: TextAnchor.UpperLeft);
+        panel.skilltext = Label("skilltext", skill, Centre, Vector2.Zero, new Vector2(800f, 180f), "", BodySize, Text, alignment: TextAnchor.UpperLeft);
 
         (panel.nownuminter, panel.maxnuminter) = Fragments(card, "碎片");
         GameObject cost = Element("cost", card, Bottom, new Vector2(-250f, 100f), new Vector2(260f, 80f));

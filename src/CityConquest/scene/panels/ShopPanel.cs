@@ -14,7 +14,7 @@ public static class ShopPanel
     public static readonly Vector2 PanelSize = new(960f, 1500f);
     public static readonly Vector2 PanelOffset = new(0f, -10f);
 
-    private static readonly Color DrawFill = Color.FromHex("#8E4EC6");
+    private static readonly Color DrawFill = Color.FromHex("#5B21B6");
     private static readonly Vector2 ViewSize = new(920f, 1080f);
     private static readonly Vector2 Spacing = new(18f, 18f);
     private static readonly Vector2 DrawButtonSize = new(400f, 150f);
@@ -51,7 +51,7 @@ public static class ShopPanel
         GameObject obj = button.gameObject;
         obj.GetComponentInChildren<UiText>()!.rectTransform.anchoredPosition = new Vector2(0f, 28f);
         UiBuild.Picture("costicon", obj, UiBuild.Centre, new Vector2(-48f, -36f), new Vector2(44f, 44f), Engine.Resources.LoadSprite(ShopItem.Money2Sprite));
-        UiBuild.Label("costnum", obj, UiBuild.Centre, new Vector2(22f, -36f), new Vector2(120f, 48f), cost.ToString(CultureInfo.InvariantCulture), 36f, SceneStyle.Gold, bold: true);
+        UiBuild.Label("costnum", obj, UiBuild.Centre, new Vector2(22f, -36f), new Vector2(120f, 56f), cost.ToString(CultureInfo.InvariantCulture), SceneStyle.BodySize, SceneStyle.Gold, bold: true);
         return button;
     }
 }
