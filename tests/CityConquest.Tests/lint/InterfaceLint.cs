@@ -12,8 +12,10 @@ namespace CityConquest.Tests.Lint;
 /// numbers (a text with a digit or of more than eight characters) and 11 px for short captions;</item>
 /// <item>contrast: at least 4.5:1 (relative luminance) against what is actually drawn beneath it,
 /// translucent layers and pictures included;</item>
-/// <item>fit: its wrapped lines inside its own rectangle and inside the window;</item>
-/// <item>overlap: no two visible texts drawn over each other;</item>
+/// <item>fit: its wrapped lines inside its own rectangle (closing punctuation may hang past its
+/// edge, as the line breaker lets it) and inside the window;</item>
+/// <item>overlap: no two visible texts drawn over each other, and no text over a picture (captions
+/// go beside pictures);</item>
 /// <item>read-through: a text beneath a large layer drawn later (a panel, card or dimming layer
 /// over the one it belongs to) is hidden by it, its contrast taken below 1.5:1.</item>
 /// </list>
@@ -62,7 +64,7 @@ internal sealed class InterfaceLint(FontMetrics metrics)
             bool shaded = false;
             foreach (Vector2 point in samples)
             {
-                Color under = Composite(layers, layer.Order, point, background, below: true);
+                Color under = Composite(layers, layer.Order, point, background);
                 Color ink = Blend(under, label.color);
                 float contrast = Contrast(ink, under);
                 bool covered = false;
@@ -110,7 +112,7 @@ internal sealed class InterfaceLint(FontMetrics metrics)
                 Fail($"glyphs {Figure(em)} px high (a {(body ? "body text or number" : "caption")} needs {Figure(needed)} px)");
             }
 
-            if (lines.FirstOrDefault(l => l.Glyphs.Width > layer.Area.Width + Slack) is { Line: not null } wide)
+            if (lines.FirstOrDefault(l => l.Glyphs.Width - Hanging(l.Line, pixelSize) > layer.Area.Width + Slack) is { Line: not null } wide)
             {
                 Fail($"line \"{wide.Line}\" is {Figure(wide.Glyphs.Width)} px wide in a {Figure(layer.Area.Width)} px rectangle");
             }
@@ -124,6 +126,11 @@ internal sealed class InterfaceLint(FontMetrics metrics)
             if (glyphs.Any(g => !window.Holds(g)))
             {
                 Fail("runs off the window");
+            }
+
+            if (layers.FirstOrDefault(l => l.Order < layer.Order && l.Image?.sprite is not null && PictureUnder(layers, l, layer, glyphs)) is { } picture)
+            {
+                Fail($"lies over the picture {picture.Path}");
             }
 
             foreach ((Layer other, List<Box> otherGlyphs) in shown)
@@ -140,16 +147,36 @@ internal sealed class InterfaceLint(FontMetrics metrics)
         return failures;
     }
 
+    /// <summary>Whether the picture shows under some of the glyphs: not hidden there by an opaque layer drawn between them.</summary>
+    private static bool PictureUnder(List<Layer> layers, Layer picture, Layer text, List<Box> glyphs)
+    {
+        foreach (Box glyph in glyphs)
+        {
+            Box overlap = glyph.Intersection(picture.PaintedArea);
+            var centre = new Vector2(overlap.X + (overlap.Width / 2f), overlap.Y + (overlap.Height / 2f));
+            bool hidden = layers.Any(l => l.Order > picture.Order && l.Order < text.Order && l.Image is { } image && image.color.a > 0.85f && l.Covers(centre));
+            if (overlap.Width * overlap.Height > 2f && picture.Covers(centre) && !hidden)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The drawn lines and their glyph boxes (pixel size high), as the window's text painter places them.</summary>
     private List<(string Line, Box Glyphs)> Lines(UiText label, Layer layer)
     {
         int size = TextBlock.PixelSize(label.fontSize * layer.Scale);
         Func<System.Text.Rune, float> advance = metrics.AdvanceAt(size);
-        List<string> wrapped = TextLayout.Wrap(label.text, layer.Area.Width, advance);
+        List<string> wrapped = TextBlock.Wrap(label.text, layer.Area.Width, size, label.Bold, advance);
         var area = new Rect(layer.Area.X, layer.Area.Y, layer.Area.Width, layer.Area.Height);
         return [.. TextBlock.Place(wrapped, area, label.alignment, size, label.Bold, advance)
             .Select(p => (p.Line, new Box(p.TopLeft.X, p.TopLeft.Y, p.Line.Length == 0 ? 0f : TextBlock.Width(p.Line, size, label.Bold, advance), size)))];
     }
+
+    private float Hanging(string line, int pixelSize) =>
+        line.Reverse().TakeWhile(c => TextLayout.NoLineStart.Contains(c)).Sum(c => metrics.Advance(c, pixelSize));
 
     private static IEnumerable<Vector2> Samples(Box glyphs)
     {
@@ -159,16 +186,11 @@ internal sealed class InterfaceLint(FontMetrics metrics)
         yield return new Vector2(glyphs.X + (glyphs.Width * 0.85f), middle);
     }
 
-    private Color Composite(List<Layer> layers, int before, Vector2 point, Color background, bool below)
+    private Color Composite(List<Layer> layers, int before, Vector2 point, Color background)
     {
         Color colour = background with { a = 1f };
-        foreach (Layer layer in layers)
+        foreach (Layer layer in layers.TakeWhile(l => l.Order < before))
         {
-            if (below && layer.Order >= before)
-            {
-                break;
-            }
-
             if (layer.Image is not null && layer.Covers(point))
             {
                 colour = Blend(colour, layer.ColourAt(point, pictures));
@@ -248,6 +270,8 @@ internal sealed class InterfaceLint(FontMetrics metrics)
         public string Panel => Path.Split('/')[0];
 
         /// <summary>The part of the rectangle the image paints: a kept aspect and the filled part.</summary>
+        public Box PaintedArea => Painted;
+
         private Box Painted
         {
             get
@@ -299,6 +323,12 @@ internal sealed class InterfaceLint(FontMetrics metrics)
         public bool Intersects(Box o) => Overlap(o) > 0f;
 
         public bool Holds(Box o) => o.X >= X - Slack && o.Right <= Right + Slack && o.Y >= Y - Slack && o.Bottom <= Bottom + Slack;
+
+        public Box Intersection(Box o)
+        {
+            float x = Math.Max(X, o.X), y = Math.Max(Y, o.Y);
+            return new Box(x, y, Math.Max(0f, Math.Min(Right, o.Right) - x), Math.Max(0f, Math.Min(Bottom, o.Bottom) - y));
+        }
 
         public float Overlap(Box o) => Math.Max(0f, Math.Min(Right, o.Right) - Math.Max(X, o.X)) * Math.Max(0f, Math.Min(Bottom, o.Bottom) - Math.Max(Y, o.Y));
     }

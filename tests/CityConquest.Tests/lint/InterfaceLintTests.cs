@@ -45,10 +45,6 @@ public sealed class InterfaceLintTests(ITestOutputHelper output)
         }
 
         output.WriteLine($"{visited.Count} states: {string.Join(", ", visited)}");
-        output.WriteLine($"{failures.Count} failures");
-        foreach (string failure in failures)
-        {
-            output.WriteLine(failure);
-        }
+        Assert.True(failures.Count == 0, $"{failures.Count} interface failures:\n" + string.Join("\n", failures));
     }
 }

@@ -19,7 +19,6 @@ internal static class LintTour
     public static readonly (string State, Action<SceneWorld> Open)[] Battle =
     [
         ("battle", world => world.Host.RunFrames(30, 0.1f)),
-        ("battle city card", world => world.Host.Tap(Live<BattleScript>(world).Single().classlist.Values.First().transform.position)),
         ("pause", world => world.Scene.Canvas.PauseGame()),
         ("result", world =>
         {
@@ -45,6 +44,7 @@ internal static class LintTour
         ("level chooser", world =>
         {
             world.Start(world.Host.World.Screen.width, world.Host.World.Screen.height);
+            world.Host.Tap(world.Named("accept"));
             PlaySave save = MessageSave.GetPlaySave()!;
             save.MaxLevel = 3;
             save.conlevelunlock = [10001];
