@@ -32,7 +32,7 @@ public sealed class SecondCopyTests
         (_, _, string afterKill) = copy.Run("--data-dir", folder, "--frames", "1");
 
         Assert.DoesNotContain(DataFolderLock.HeldText, afterKill, StringComparison.Ordinal);
-        Assert.Contains("CityConquest starting", File.ReadAllText(Path.Combine(folder, "log.txt")), StringComparison.Ordinal);
+        Assert.Contains(" starting: data folder", File.ReadAllText(Path.Combine(folder, "log.txt")), StringComparison.Ordinal);
     }
 
     // Every entry with its size, time and bytes; the lock file, held by the first copy, by size and time alone.
