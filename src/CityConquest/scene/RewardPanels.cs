@@ -34,10 +34,13 @@ internal static class RewardPanels
         more.SetActive(false);
 
         var reward = new GetReward { titletext = title, uselist = content, moveinter = scroller, itemmes = CellTemplate(), clickrange = more };
-        UiBuild.Button("okbt", card, UiBuild.Bottom, new Vector2(withAdvert ? -200f : 0f, 100f), new Vector2(340f, 120f), "确定", SceneStyle.Accent, () => canvas.close(panel), SceneStyle.HeadingSize);
+        // The buttons share a row that keeps whichever are shown centred on the card.
+        GameObject row = UiBuild.Element("buttons", card, UiBuild.Bottom, new Vector2(0f, 100f), new Vector2(800f, 120f));
+        row.AddComponent(new CentredRow { Step = 400f });
+        UiBuild.Button("okbt", row, UiBuild.Centre, Vector2.Zero, new Vector2(340f, 120f), "确定", SceneStyle.Accent, () => canvas.close(panel), SceneStyle.HeadingSize);
         if (withAdvert)
         {
-            reward.adbtinter = UiBuild.Button("adbt", card, UiBuild.Bottom, new Vector2(200f, 100f), new Vector2(340f, 120f), "三倍奖励", SceneStyle.Advert, () => reward.AdaddReward(), SceneStyle.HeadingSize).gameObject;
+            reward.adbtinter = UiBuild.Button("adbt", row, UiBuild.Centre, Vector2.Zero, new Vector2(340f, 120f), "三倍奖励", SceneStyle.Advert, () => reward.AdaddReward(), SceneStyle.HeadingSize).gameObject;
         }
 
         panel.AddComponent(reward);
