@@ -19,7 +19,6 @@ public sealed class ChangeShop : Component
     public const int CardRewardId = 10001;
 
     public const string BuyFailedText = "购买失败";
-    public const string NotEnoughText = "资源不够";
     public const string RewardTitle = "获得奖励";
     public const string FreeRefreshText = "免费刷新";
     public const string AdRefreshText = "广告刷新";
@@ -142,7 +141,7 @@ public sealed class ChangeShop : Component
         CanvasUi canvas = GameData.GetInstance().GetCanvassp();
         if (MessageSave.GetItemSave(PlayerData.Money2ItemId).Num < cost)
         {
-            canvas.ShowMes(NotEnoughText);
+            canvas.ShowMes(Refusals.Money2Short);
             return;
         }
 
@@ -166,7 +165,7 @@ public sealed class ChangeShop : Component
         ShopSave? save = MessageSave.GetShopSave(shopitemst);
         if (save is null || save.IsSell)
         {
-            canvas.ShowMes(BuyFailedText);
+            canvas.ShowMes(save is null ? BuyFailedText : Refusals.Sold);
             return;
         }
 
@@ -177,7 +176,7 @@ public sealed class ChangeShop : Component
                 int currency = row.CostType == ShopItem.CostMoney1 ? PlayerData.Money1ItemId : PlayerData.Money2ItemId;
                 if (MessageSave.GetItemSave(currency).Num < row.CostNum)
                 {
-                    canvas.ShowMes(BuyFailedText);
+                    canvas.ShowMes(Refusals.CurrencyShort(currency));
                     return;
                 }
 

@@ -93,6 +93,6 @@ public sealed class ClassMesUi : DetailPanel
         }
     }
 
-    /// <summary>Bound to the star-up button.</summary>
+    /// <summary>Bound to the star-up button, enabled or not: a disabled one says why.</summary>
     public void Starup() => comeclass?.StarUp();
 }

@@ -10,6 +10,9 @@ public sealed class UiButton : Component
 
     public UiEvent onClick { get; } = new();
 
+    /// <summary>A press and a release over the button while it is not interactable: where it says why it cannot act.</summary>
+    public UiEvent onRefusedClick { get; } = new();
+
     /// <summary>Set by the interface input while the pointer holds a press that began on this button.</summary>
     public bool Pressed { get; internal set; }
 

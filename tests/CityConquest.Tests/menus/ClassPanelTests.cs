@@ -122,6 +122,26 @@ public sealed class ClassPanelTests
         Assert.False(other.clickinter.activeSelf);
     }
 
+    /// <summary>A tap on the grey 升星 says why it cannot act, and nothing is spent.</summary>
+    [Theory]
+    [InlineData(9, 1, Refusals.FragmentsShort)]
+    [InlineData(500, 5, Refusals.AtTop)]
+    public void A_refused_star_up_says_why(int fragments, int star, string why)
+    {
+        using var scene = new HeroPanelScene();
+        MessageSave.GetClassSave(1)!.Star = star;
+        PlayerData.GetInstance().ChangeOneItem(Fragment, fragments);
+        scene.OpenClasses();
+        scene.Act(scene.SlotEntry(0)!, 1);
+        ClassMesUi detail = scene.Detail<ClassMesUi>()!;
+        Assert.False(detail.starupbt!.interactable);
+
+        scene.Tap(detail.starupbt.gameObject);
+
+        Assert.Equal(why, scene.Message);
+        Assert.Equal((star, fragments), (MessageSave.GetClassSave(1)!.Star, MenuWorld.ItemCount(Fragment)));
+    }
+
     [Fact]
     public void Star_up_spends_the_fragments_of_the_star_saves_and_lights_the_next_passive()
     {

@@ -98,7 +98,7 @@ public sealed class ShopPanelTests
         shop.Canvas.Ui.close(shop.Canvas.Ui.RewardInter);
         shop.Tap(free.gameObject);
 
-        Assert.Equal(ChangeShop.BuyFailedText, shop.Message);
+        Assert.Equal(Refusals.Sold, shop.Message);
         Assert.Equal(300, MenuWorld.ItemCount(1));
         Assert.False(shop.Canvas.Ui.RewardInter!.activeSelf);
     }
@@ -131,7 +131,7 @@ public sealed class ShopPanelTests
 
         shop.Tap(shop.Entries()[slot].gameObject);
 
-        Assert.Equal(ChangeShop.BuyFailedText, shop.Message);
+        Assert.Equal(Refusals.Money1Short, shop.Message);
         Assert.Equal(money1, MenuWorld.ItemCount(1));
         Assert.Equal((0, 0), (MenuWorld.ItemCount(2), MenuWorld.ItemCount(3)));
         Assert.False(MessageSave.GetShopSave(slot)!.IsSell);
@@ -155,10 +155,12 @@ public sealed class ShopPanelTests
             return;
         }
 
-        // The disabled button did nothing; the draw it stands for, called anyway, is refused.
+        // The disabled button says why and spends nothing; the draw it stands for, called anyway, is refused.
+        Assert.Equal(Refusals.Money2Short, shop.Message);
         Assert.Equal(held, MenuWorld.ItemCount(2));
+        shop.Canvas.Ui.close(shop.Canvas.Ui.mesoneob);
         panel.GetCard(isten: oneEnabled);
-        Assert.Equal(ChangeShop.NotEnoughText, shop.Message);
+        Assert.Equal(Refusals.Money2Short, shop.Message);
         Assert.Equal(held, MenuWorld.ItemCount(2));
         Assert.False(shop.Canvas.Ui.RewardInter!.activeSelf);
     }

@@ -35,6 +35,7 @@ internal static class HeroDetailPanels
 
         (panel.nownuminter, panel.maxnuminter) = Fragments(card, "碎片");
         panel.starupbt = Button("starupbt", card, Bottom, new Vector2(180f, 100f), new Vector2(320f, 110f), "升  星", Accent, panel.Starup, HeadingSize);
+        panel.starupbt.onRefusedClick.AddListener(panel.Starup);
         root.AddComponent(panel);
     });
 
@@ -54,6 +55,8 @@ internal static class HeroDetailPanels
         Picture("money", cost, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(64f, 64f), money1);
         panel.knowcosttext = Label("knowcosttext", cost, Centre, new Vector2(40f, 0f), new Vector2(170f, 70f), "0", HeadingSize, Gold, bold: true, alignment: TextAnchor.MiddleLeft);
         panel.levelupbt = Button("levelupbt", card, Bottom, new Vector2(180f, 100f), new Vector2(320f, 110f), "升  级", Accent, panel.Starup, HeadingSize);
+        panel.levelupbt.onRefusedClick.AddListener(panel.Starup);
+        panel.needtext = Label("needtext", card, Bottom, new Vector2(0f, 270f), new Vector2(840f, 56f), "", BodySize, Text, bold: true);
         root.AddComponent(panel);
     });
 

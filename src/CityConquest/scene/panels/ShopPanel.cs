@@ -28,6 +28,7 @@ public static class ShopPanel
 
         shop.reshbt = UiBuild.Button("reshbt", panel, UiBuild.Top, new Vector2(330f, -80f), new Vector2(240f, 100f), "", SceneStyle.Accent, shop.ReshShop, 36f);
         shop.reshtext = shop.reshbt.gameObject.GetComponentInChildren<UiText>();
+        shop.reshbt.onRefusedClick.AddListener(() => Refusals.Tell(ChangeShop.RefreshUsedUpText));
 
         GameObject content = UiBuild.ScrollGrid("uselist", panel, new Vector2(0f, (PanelSize.Y / 2f) - 150f - (ViewSize.Y / 2f)), ViewSize, ShopEntry.Cell, Spacing, out GameObject viewport);
         float side = (ViewSize.X - (3f * ShopEntry.Cell.X) - (2f * Spacing.X)) / 2f;
@@ -48,6 +49,7 @@ public static class ShopPanel
     private static UiButton DrawButton(GameObject panel, string name, float x, string caption, int cost, Action onClick)
     {
         UiButton button = UiBuild.Button(name, panel, UiBuild.Bottom, new Vector2(x, 135f), DrawButtonSize, caption, DrawFill, onClick, SceneStyle.HeadingSize);
+        button.onRefusedClick.AddListener(() => Refusals.Tell(Refusals.Money2Short));
         GameObject obj = button.gameObject;
         obj.GetComponentInChildren<UiText>()!.rectTransform.anchoredPosition = new Vector2(0f, 28f);
         UiBuild.Picture("costicon", obj, UiBuild.Centre, new Vector2(-48f, -36f), new Vector2(44f, 44f), Engine.Resources.LoadSprite(ShopItem.Money2Sprite));
