@@ -84,6 +84,23 @@ public sealed class ShopPanelTests
         Assert.Equal((0, 0), (shop.World.Save.ShopFreeReshNum, shop.World.Save.ShopReshNum));
     }
 
+    /// <summary>A knowledge card says, under its name, which class it waits for when the player lacks that class.</summary>
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "解锁学科2后可用")]
+    public void A_card_of_a_class_not_owned_says_what_unlocks_it(bool otherClass, string hint)
+    {
+        using var shop = new ShopWorld(moreTables: tables =>
+        {
+            if (otherClass)
+            {
+                tables.Itemtb[5].Parm1 = 101;
+            }
+        });
+
+        Assert.Equal(hint, shop.Entries()[Money2Slot].hint!.text);
+    }
+
     [Fact]
     public void A_free_position_is_bought_once_and_refused_the_second_time()
     {

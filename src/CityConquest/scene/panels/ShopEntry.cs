@@ -11,7 +11,7 @@ namespace CityConquest.Scene.Panels;
 /// </summary>
 internal static class ShopEntry
 {
-    public static readonly Vector2 Cell = new(288f, 300f);
+    public static readonly Vector2 Cell = new(288f, 340f);
 
     private static readonly Color EntryFill = Color.FromHex("#2C3850");
     private static readonly Color IconPlate = Color.FromHex("#46536E");
@@ -30,7 +30,8 @@ internal static class ShopEntry
         UiImage icon = UiBuild.Picture("icon", plate.gameObject, UiBuild.Centre, Vector2.Zero, new Vector2(104f, 104f), null);
         // The count sits beside the plate, on the card, so no picture lies under its digits.
         UiText count = UiBuild.Label("numinter", root, UiBuild.Top, new Vector2(100f, -104f), new Vector2(80f, 56f), "", TextSize, SceneStyle.Gold, bold: true, alignment: TextAnchor.MiddleLeft);
-        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 114f), new Vector2(Cell.X - 12f, 100f), "", TextSize, SceneStyle.Text, bold: true);
+        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 156f), new Vector2(Cell.X - 12f, 100f), "", TextSize, SceneStyle.Text, bold: true);
+        UiText hint = UiBuild.Label("hint", root, UiBuild.Bottom, new Vector2(0f, 84f), new Vector2(Cell.X - 12f, 44f), "", SceneStyle.SmallSize, SceneStyle.SoftText, bold: true);
 
         GameObject price = UiBuild.Card("noadinter", root, UiBuild.Bottom, new Vector2(0f, 34f), PriceSize, PriceBack, 24f, catchesPointer: false);
         UiImage costIcon = UiBuild.Picture("costicon", price, UiBuild.Centre, new Vector2(-62f, 0f), new Vector2(40f, 40f), null);
@@ -47,6 +48,7 @@ internal static class ShopEntry
         root.AddComponent(new ShopItem
         {
             name = name,
+            hint = hint,
             icon = icon,
             numinter = count,
             costicon = costIcon,
