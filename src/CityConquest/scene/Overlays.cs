@@ -28,6 +28,18 @@ internal static class Overlays
         return box;
     }
 
+    /// <summary>The question box of a dear purchase: the question, 取消 on the left and 确定 on the right.</summary>
+    public static GameObject BuildConfirmBox(GameObject canvasObj, CanvasUi canvas, out UiText question)
+    {
+        GameObject shade = Shade("confirminter", canvasObj);
+        GameObject card = UiBuild.Card("card", shade, UiBuild.Centre, new Vector2(0f, 60f), new Vector2(860f, 520f), SceneStyle.Card);
+        question = UiBuild.Label("question", card, UiBuild.Top, new Vector2(0f, -160f), new Vector2(780f, 220f), "", SceneStyle.BodySize, SceneStyle.Text, bold: true);
+        UiBuild.Button("no", card, UiBuild.Bottom, new Vector2(-190f, 100f), new Vector2(320f, 120f), CanvasUi.CancelCaption, Color.FromHex("#4A5568"), canvas.ConfirmNo, SceneStyle.HeadingSize);
+        UiBuild.Button("yes", card, UiBuild.Bottom, new Vector2(190f, 100f), new Vector2(320f, 120f), CanvasUi.ConfirmCaption, SceneStyle.Accent, canvas.ConfirmYes, SceneStyle.HeadingSize);
+        shade.SetActive(false);
+        return shade;
+    }
+
     /// <summary>The defeat panel: retry the level, or back to the menu.</summary>
     public static GameObject BuildDefeatPanel(GameObject canvasObj, CanvasUi canvas)
     {

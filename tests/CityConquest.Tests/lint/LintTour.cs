@@ -116,7 +116,12 @@ internal static class LintTour
         {
             world.Scene.Canvas.close(world.Scene.Canvas.adconsentinter);
             world.Scene.Canvas.OpenShopInter();
-            world.Scene.Canvas.ShowMes("碎片不足");
+            world.Scene.Canvas.ShowMes(Refusals.FragmentsShort);
+        }),
+        ("dear purchase", world =>
+        {
+            world.Scene.Canvas.close(world.Scene.Canvas.mesoneob);
+            world.Scene.Canvas.Confirm(ChangeShop.DearQuestion("购买 人口与城市卡(地理)×3", 4500, PlayerData.Money1ItemId, 5285), () => { });
         }),
     ];
 

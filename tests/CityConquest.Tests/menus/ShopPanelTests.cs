@@ -101,6 +101,56 @@ public sealed class ShopPanelTests
         Assert.Equal(hint, shop.Entries()[Money2Slot].hint!.text);
     }
 
+    /// <summary>
+    /// An offer costing at least half of the currency held asks once (取消 keeps everything, 确定
+    /// buys); a cheaper one is bought at the first tap.
+    /// </summary>
+    [Theory]
+    [InlineData(450, true)]
+    [InlineData(800, true)]
+    [InlineData(801, false)]
+    public void A_dear_offer_asks_before_it_is_bought(int money1, bool asks)
+    {
+        using var shop = new ShopWorld();
+        PlayerData.GetInstance().ChangeOneItem(1, money1);
+        ShopItem offer = shop.Entries()[Money1Slot];
+        GameObject question = shop.Canvas.Ui.confirminter!;
+
+        shop.Tap(offer.gameObject);
+
+        Assert.Equal(asks, question.activeSelf);
+        if (asks)
+        {
+            Assert.Equal("购买 " + offer.name!.text + "×5\n花费 400 物品1，你共有 " + money1, shop.Canvas.Ui.confirmtext!.text);
+            shop.Tap(question.transform.Find("card")!.Find("no")!.gameObject);
+            Assert.Equal((money1, 0, false), (MenuWorld.ItemCount(1), MenuWorld.ItemCount(3), question.activeSelf));
+            shop.Tap(offer.gameObject);
+            shop.Confirm();
+        }
+
+        Assert.Equal((money1 - 400, 5), (MenuWorld.ItemCount(1), MenuWorld.ItemCount(3)));
+        Assert.True(MessageSave.GetShopSave(Money1Slot)!.IsSell);
+    }
+
+    [Theory]
+    [InlineData(1000, false, false)]
+    [InlineData(1000, true, true)]
+    [InlineData(199, false, true)]
+    public void A_dear_draw_asks_first(int money2, bool ten, bool asks)
+    {
+        using var shop = new ShopWorld(money2: money2);
+
+        shop.Tap((ten ? shop.Panel.tenbutton! : shop.Panel.onebutton!).gameObject);
+
+        Assert.Equal(asks, shop.Canvas.Ui.confirminter!.activeSelf);
+        Assert.Equal(asks ? money2 : money2 - (ten ? ChangeShop.TenDrawCost : ChangeShop.OneDrawCost), MenuWorld.ItemCount(2));
+        if (asks)
+        {
+            shop.Confirm();
+            Assert.Equal(money2 - (ten ? ChangeShop.TenDrawCost : ChangeShop.OneDrawCost), MenuWorld.ItemCount(2));
+        }
+    }
+
     [Fact]
     public void A_free_position_is_bought_once_and_refused_the_second_time()
     {
@@ -127,6 +177,7 @@ public sealed class ShopPanelTests
         PlayerData.GetInstance().ChangeOneItem(1, 450);
 
         shop.Tap(shop.Entries()[Money1Slot].gameObject);
+        shop.Confirm();
 
         GetReward reward = shop.Canvas.Ui.RewardInter!.GetComponent<GetReward>()!;
         Assert.True(reward.gameObject.activeSelf);
@@ -168,6 +219,7 @@ public sealed class ShopPanelTests
         shop.Tap(panel.tenbutton.gameObject);
         if (tenEnabled)
         {
+            shop.Confirm();
             Assert.Equal(held - ChangeShop.TenDrawCost, MenuWorld.ItemCount(2));
             return;
         }
@@ -188,6 +240,7 @@ public sealed class ShopPanelTests
         using var shop = new ShopWorld(money2: 1000);
 
         shop.Tap(shop.Panel.tenbutton!.gameObject);
+        shop.Confirm();
 
         GetReward reward = shop.Canvas.Ui.RewardInter!.GetComponent<GetReward>()!;
         Assert.Equal(ChangeShop.RewardTitle, reward.titletext!.text);
