@@ -26,7 +26,9 @@ internal static class RewardPanels
         GameObject card = UiBuild.Card("card", panel, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(900f, 1040f), SceneStyle.Card, catchesPointer: false);
         UiText title = UiBuild.Label("titletext", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(840f, 100f), "", SceneStyle.TitleSize, SceneStyle.Gold, bold: true);
         GameObject content = UiBuild.ScrollGrid("uselist", card, new Vector2(0f, 30f), new Vector2((CellsPerRow * Cell.X) + ((CellsPerRow - 1) * Spacing.X) + 40f, 560f), Cell, Spacing, out GameObject viewport);
-        content.GetComponent<GridLayoutGroup>()!.padding = new Vector4(20f, 0f, 10f, 0f);
+        GridLayoutGroup grid = content.GetComponent<GridLayoutGroup>()!;
+        grid.padding = new Vector4(20f, 0f, 10f, 0f);
+        grid.centreShortRow = true;
         SetMove scroller = content.AddComponent(new SetMove { isxmove = false, moverangeinter = viewport, uselist = content });
 
         GameObject more = UiBuild.Element("clickrange", card, UiBuild.Centre, new Vector2(0f, -280f), new Vector2(800f, 50f));

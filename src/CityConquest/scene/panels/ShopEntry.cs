@@ -17,6 +17,7 @@ internal static class ShopEntry
     private static readonly Color IconPlate = Color.FromHex("#46536E");
     private static readonly Color Band = Color.FromHex("#5A6A88");
     private static readonly Color PriceBack = new(0f, 0f, 0f, 0.28f);
+    private static readonly Color SoldShade = new(0.08f, 0.10f, 0.14f, 0.94f);
     private static readonly Vector2 PriceSize = new(220f, 56f);
     private const float TextSize = SceneStyle.BodySize;
 
@@ -29,7 +30,7 @@ internal static class ShopEntry
         UiImage plate = Tinted("bgcolor", root, new Vector2(0f, -74f), new Vector2(120f, 120f), IconPlate, 22f);
         UiImage icon = UiBuild.Picture("icon", plate.gameObject, UiBuild.Centre, Vector2.Zero, new Vector2(104f, 104f), null);
         // The count sits beside the plate, on the card, so no picture lies under its digits.
-        UiText count = UiBuild.Label("numinter", root, UiBuild.Top, new Vector2(100f, -104f), new Vector2(80f, 56f), "", TextSize, SceneStyle.Gold, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiText count = UiBuild.Label("numinter", root, UiBuild.Top, new Vector2(103f, -104f), new Vector2(82f, 56f), "", TextSize, SceneStyle.Gold, bold: true, alignment: TextAnchor.MiddleLeft);
         UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 156f), new Vector2(Cell.X - 12f, 100f), "", TextSize, SceneStyle.Text, bold: true);
         UiText hint = UiBuild.Label("hint", root, UiBuild.Bottom, new Vector2(0f, 84f), new Vector2(Cell.X - 12f, 44f), "", SceneStyle.SmallSize, SceneStyle.SoftText, bold: true);
 
@@ -41,7 +42,8 @@ internal static class ShopEntry
         UiBuild.Caption(advert, "看广告", SceneStyle.SmallSize);
         advert.SetActive(false);
 
-        GameObject sold = UiBuild.Card("issellinter", root, UiBuild.Centre, Vector2.Zero, Cell, SceneStyle.LockShade, 24f, catchesPointer: false);
+        // Nearly opaque, so the sold offer's own texts do not show through under 已售出.
+        GameObject sold = UiBuild.Card("issellinter", root, UiBuild.Centre, Vector2.Zero, Cell, SoldShade, 24f, catchesPointer: false);
         UiBuild.Label("Text", sold, UiBuild.Centre, new Vector2(0f, 20f), new Vector2(Cell.X, 60f), "已售出", SceneStyle.HeadingSize, SceneStyle.SoftText, bold: true);
         sold.SetActive(false);
 
