@@ -11,7 +11,7 @@ namespace CityConquest.Desktop;
 /// one world frame, then the field and the interface drawn over it.
 /// </summary>
 internal sealed class GameWindow(
-    LaunchOptions options, Platform.World world, Platform.ILog log, RaylibAudioPlayer audio, TextWriter? frameLogFile) : IDisposable
+    LaunchOptions options, Platform.World world, Platform.ILog log, RaylibAudioPlayer audio, WindowPlacement placement, TextWriter? frameLogFile) : IDisposable
 {
     private const string Title = "CityConquest";
 
@@ -70,6 +70,7 @@ internal sealed class GameWindow(
     public int Run()
     {
         WindowIcon.Apply(AssetsRoot, log);
+        placement.Restore(world);
         var tally = new DrawTally();
         var text = new TextPainter(fonts, tally);
         using var field = new FieldRenderer(text, tally);
@@ -82,6 +83,7 @@ internal sealed class GameWindow(
         }
         finally
         {
+            placement.Keep();
             frameLog?.Write(log);
         }
     }
@@ -96,6 +98,7 @@ internal sealed class GameWindow(
             // A captured run steps fixed frames so that its picture is the same on every machine.
             world.RunFrame(capturing ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestFrame));
             audio.Update();
+            placement.Follow(world);
             frameLog?.WorldDone();
 
             Raylib.BeginDrawing();
@@ -137,7 +140,20 @@ internal sealed class GameWindow(
         world.Screen.SetSize(width, height);
         Vector2 mouse = Raylib.GetMousePosition();
         world.Pointer.Feed(RaylibSpace.ToWindow(mouse, height), Raylib.IsMouseButtonDown(MouseButton.Left));
-        world.Keyboard.Feed(Raylib.IsKeyPressed(KeyboardKey.Escape));
+        world.Keyboard.Feed(PressedKeys());
+    }
+
+    private static Platform.GameKeys PressedKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        Platform.GameKeys keys = Platform.GameKeys.None;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Escape) ? Platform.GameKeys.Escape : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.F1) ? Platform.GameKeys.Help : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter) ? Platform.GameKeys.Fullscreen : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressedRepeat(KeyboardKey.Left) ? Platform.GameKeys.Left : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressedRepeat(KeyboardKey.Right) ? Platform.GameKeys.Right : 0;
+        return keys;
     }
 
     private void Draw(FieldRenderer field, InterfaceRenderer ui)

@@ -42,7 +42,9 @@ if (session is null)
 }
 
 var world = new World(session.Services);
-world.Screen.SetSize(options.Window.Width, options.Window.Height);
+var placement = new WindowPlacement(options, new GameOptions(session.Services.Settings));
+WindowSize opening = placement.OpeningSize;
+world.Screen.SetSize(opening.Width, opening.Height);
 try
 {
     // The start sequence runs here, before any window opens: without its tables there is no game to show.
@@ -69,10 +71,10 @@ catch (MissingAssetException e)
     return 1;
 }
 
-if (!GameWindow.Open(options.Window, session.Log))
+if (!GameWindow.Open(opening, session.Log))
 {
     return 1;
 }
 
-using var window = new GameWindow(options, world, session.Log, session.Audio, frameLogFile);
+using var window = new GameWindow(options, world, session.Log, session.Audio, placement, frameLogFile);
 return window.Run();

@@ -135,6 +135,7 @@ public sealed class LaunchCommandLine
         DataDir = parsed.GetValue(dataDir),
         Seed = Given(parsed, seed),
         Window = parsed.GetValue(window),
+        WindowGiven = parsed.GetResult(window) is { Implicit: false },
         ScreenshotFile = parsed.GetValue(screenshot),
         Frames = Given(parsed, frames),
         CheckData = parsed.GetValue(checkData),

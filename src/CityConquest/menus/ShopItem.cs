@@ -1,6 +1,7 @@
 using System.Globalization;
 using CityConquest.Platform;
 using CityConquest.Progress;
+using CityConquest.Services;
 using CityConquest.Tables;
 
 namespace CityConquest.Menus;
@@ -94,6 +95,7 @@ public sealed class ShopItem : MenuTap
         if (hit == gameObject)
         {
             isclick = true;
+            GameSound.Play("touch");
             ItemClick();
         }
     }

@@ -33,7 +33,8 @@ internal static class MainCanvas
         canvas.modeinter[(int)BaseEnum.MainInter.Con] = LevelPanels.BuildStageChoice(canvasObj, map);
         // Built now, so that it stays a child of the canvas; it is raised above the other panels below.
         YinsiScript privacy = PrivacyPanel.Build(canvasObj, canvas, map);
-        canvas.modeinter[(int)BaseEnum.MainInter.Setting] = SettingPanel.Build(canvasObj, canvas, canvas.audiosp, privacy.gameObject).gameObject;
+        GameObject? options = null;
+        canvas.modeinter[(int)BaseEnum.MainInter.Setting] = SettingPanel.Build(canvasObj, canvas, canvas.audiosp, privacy.gameObject, () => options!.SetActive(true)).gameObject;
 
         canvas.upbattui = BattleBars.BuildTop(canvasObj, out UiText title, out UiText kills);
         canvas.leveltext = title;
@@ -49,6 +50,10 @@ internal static class MainCanvas
         canvas.confirminter = Overlays.BuildConfirmBox(canvasObj, canvas, out UiText question);
         canvas.confirmtext = question;
         privacy.transform.SetAsLastSibling();
+        GameObject keyHelp = KeyHelpPanel.Build(canvasObj);
+        options = OptionsPanel.Build(canvasObj, canvas.audiosp, keyHelp).gameObject;
+        keyHelp.transform.SetAsLastSibling();
+        canvasObj.AddComponent(new DesktopKeys { keyhelpinter = keyHelp });
         canvas.mesoneob = Overlays.BuildMessageBox(canvasObj, out UiText message);
         canvas.showmestext = message;
         return privacy;

@@ -61,11 +61,30 @@ public sealed class SimulatedBattle
     /// <summary>Cities that changed camp, seen once a tick.</summary>
     public int Captures { get; private set; }
 
-    /// <summary>Starts the game over the data folder with the seed, then builds the level at the difficulty.</summary>
-    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty)
+    /// <summary>
+    /// Starts the game over the data folder with the seed, then builds the level at the difficulty.
+    /// Given an audio player to listen with, the game starts with its sound switched on.
+    /// </summary>
+    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, IAudioPlayer? listener = null)
     {
         FreshProcess.Reset();
-        var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed));
+        EngineServices services = HeadlessHost.TestServices(dataFolder, seed);
+        if (listener is not null)
+        {
+            services = new EngineServices
+            {
+                Log = services.Log,
+                Clock = services.Clock,
+                Random = services.Random,
+                DataFolder = services.DataFolder,
+                Resources = services.Resources,
+                Settings = services.Settings,
+                Audio = listener,
+            };
+            new Services.GameOptions(services.Settings).SoundOn = true;
+        }
+
+        var host = new HeadlessHost(services);
         GameScene scene = GameScene.Build(host.World);
         var battle = new SimulatedBattle(host, scene, level, seed, difficulty);
         battle.Begin();
