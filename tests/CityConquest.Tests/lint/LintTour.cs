@@ -106,7 +106,14 @@ internal static class LintTour
             world.Scene.Canvas.close(world.Scene.Canvas.RewardInter);
             world.Scene.Canvas.OpenSetting();
         }),
-        ("privacy notice", world => Privacy(world).SetActive(true)),
+        ("options", world => Overlay(world, "optionsinter").SetActive(true)),
+        ("key help", world => Overlay(world, "keyhelpinter").SetActive(true)),
+        ("privacy notice", world =>
+        {
+            Overlay(world, "keyhelpinter").SetActive(false);
+            Overlay(world, "optionsinter").SetActive(false);
+            Privacy(world).SetActive(true);
+        }),
         ("advert consent", world =>
         {
             Privacy(world).SetActive(false);
@@ -127,7 +134,9 @@ internal static class LintTour
 
     private static List<int[]> Rewards(int count) => [.. RewardItems.Take(count).Select(id => new[] { id, 21 })];
 
-    private static GameObject Privacy(SceneWorld world) => world.Host.World.Objects.Single(o => !o.IsDestroyed && o.name == "yinsiinter");
+    private static GameObject Privacy(SceneWorld world) => Overlay(world, "yinsiinter");
+
+    private static GameObject Overlay(SceneWorld world, string name) => world.Host.World.Objects.Single(o => !o.IsDestroyed && o.name == name);
 
     private static ChooseLevel Chooser(SceneWorld world) => Live<ChooseLevel>(world).Single();
 
