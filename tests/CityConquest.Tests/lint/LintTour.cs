@@ -56,7 +56,13 @@ internal static class LintTour
         ("chapter 2 levels", world => Chooser(world).InitLittleLevelInter(ChooseLevel.ChapterEntries()[1])),
         ("endless stages", world => world.Scene.Canvas.OpenConInter()),
         ("shop", world => world.Scene.Canvas.OpenShopInter()),
-        ("shop reward", world => Live<ShopItem>(world).First().ItemClick()),
+        // A free offer or one the player can pay: an advert one would start the video stand-in, which runs on the wall clock.
+        ("shop reward", world =>
+        {
+            Live<ShopItem>(world).First(offer => ChangeShop.Offer(offer.shopid).CostType is ShopItem.CostFree or ShopItem.CostMoney1).ItemClick();
+            world.Scene.Canvas.ConfirmYes();
+            Assert.True(world.Scene.Canvas.RewardInter!.activeSelf, "the shop's reward panel is open");
+        }),
         ("class roster", world =>
         {
             world.Scene.Canvas.close(world.Scene.Canvas.RewardInter);

@@ -18,10 +18,10 @@ internal static class HeroDetailPanels
         GameObject card = Header(DetailRoot(root), out panel.nameinter, out panel.iconinter);
         AttrRows(card, ClassMesUi.ShownAttrs.Length, panel.attrname, panel.attrnum);
 
-        Label("passivetitle", card, Top, new Vector2(0f, -800f), new Vector2(840f, 56f), "星级被动", BodySize, Gold, bold: true);
+        Label("passivetitle", card, Top, new Vector2(0f, -790f), new Vector2(840f, 56f), "星级被动", BodySize, Gold, bold: true);
         for (int i = 0; i < ClassMesUi.StarRows; i++)
         {
-            float y = -870f - (i * 70f);
+            float y = -850f - (i * 66f);
             GameObject row = Plate("starrow" + i, card, Top, new Vector2(0f, y), new Vector2(840f, 62f), Row, 18f);
             GameObject pips = Element("starlist" + i, row, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(200f, 40f));
             for (int p = 0; p <= i; p++)
