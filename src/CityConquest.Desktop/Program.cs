@@ -22,6 +22,11 @@ if (options.Simulation is { } simulation)
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);
 }
 
+if (options.Campaign is { } campaign)
+{
+    return CampaignCommand.Run(campaign, Console.Out, Console.Error);
+}
+
 using DesktopSession session = DesktopSession.Start(options);
 if (options.TraceFile is { } traceFile)
 {

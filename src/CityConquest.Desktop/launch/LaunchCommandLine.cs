@@ -8,7 +8,7 @@ namespace CityConquest.Desktop.Launch;
 /// The command line: its options, their checks and the reading of a parse into launch options.
 /// A new flag is one more option here and one more property on <see cref="LaunchOptions"/>.
 /// </summary>
-public sealed class LaunchCommandLine
+public sealed partial class LaunchCommandLine
 {
     public const int BadArgumentExitCode = 2;
 
@@ -80,21 +80,21 @@ public sealed class LaunchCommandLine
 
     private readonly Option<int> games = new("--games")
     {
-        Description = "With --simulate: battles per level, game g with seed --seed + g.",
+        Description = "With --simulate: battles per level, game g with seed --seed + g; with --simulate-campaign: campaigns, campaign c with seed --seed + c.",
         HelpName = "N",
         DefaultValueFactory = _ => 1,
     };
 
     private readonly Option<int> difficulty = new("--difficulty")
     {
-        Description = "With --simulate: the computer's pace, 1 to 3 as in the settings.",
+        Description = "With --simulate or --simulate-campaign: the computer's pace, 1 to 3 as in the settings.",
         HelpName = "D",
         DefaultValueFactory = _ => 1,
     };
 
     private readonly Option<int> maxSeconds = new("--max-seconds")
     {
-        Description = "With --simulate: battle seconds after which a battle ends as a timeout.",
+        Description = "With --simulate or --simulate-campaign: battle seconds after which a battle ends as a timeout.",
         HelpName = "T",
         DefaultValueFactory = _ => SimulationRequest.DefaultMaxSeconds,
     };
@@ -142,12 +142,13 @@ public sealed class LaunchCommandLine
         {
             dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds,
         };
+        AddCampaignOptions();
         Root.Validators.Add(result =>
         {
             Option[] needSimulate = [games, difficulty, maxSeconds];
-            if (result.GetResult(simulate) is null && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } alone)
+            if (result.GetResult(simulate) is null && result.GetResult(simulateCampaign) is null && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } alone)
             {
-                result.AddError($"{alone.Name} applies only with --simulate.");
+                result.AddError($"{alone.Name} applies only with --simulate or --simulate-campaign.");
             }
         });
     }
@@ -178,6 +179,7 @@ public sealed class LaunchCommandLine
                 MaxSeconds = parsed.GetValue(maxSeconds),
             }
             : null,
+        Campaign = ReadCampaign(parsed),
     };
 
     /// <summary>The value of an option without a default, or null when it was not given.</summary>

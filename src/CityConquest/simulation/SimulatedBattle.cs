@@ -61,11 +61,14 @@ public sealed class SimulatedBattle
     /// <summary>Cities that changed camp, seen once a tick.</summary>
     public int Captures { get; private set; }
 
-    /// <summary>Starts the game over the data folder with the seed, then builds the level at the difficulty.</summary>
-    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty)
+    /// <summary>
+    /// Starts the game over the data folder with the seed on the given day (the test clock's day when
+    /// null), then builds the level at the difficulty.
+    /// </summary>
+    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, DateTime? now = null)
     {
         FreshProcess.Reset();
-        var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed));
+        var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed, now));
         GameScene scene = GameScene.Build(host.World);
         var battle = new SimulatedBattle(host, scene, level, seed, difficulty);
         battle.Begin();
