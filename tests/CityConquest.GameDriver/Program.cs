@@ -1,28 +1,35 @@
+using CityConquest.Ads;
 using CityConquest.GameDriver;
+using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Scene;
 
-// Usage: CityConquest.GameDriver <data folder> <seed> <steps>
-// Starts the game on the headless host over the data folder and plays it with the seeded monkey.
-// After the start and after every step it prints "<step> <digest of each save file>" and flushes,
-// so a test that kills it knows the last state it reached.
-if (args.Length != 3 || !int.TryParse(args[1], out int seed) || !int.TryParse(args[2], out int steps))
+// Usage: CityConquest.GameDriver <data folder> <seed> <steps> [adverts]
+// Starts the game on the headless host over the data folder and plays it with the seeded monkey,
+// or with "adverts" as a player who pays with adverts. After the start and after every step it
+// prints "<step> <digest of each save file>" and flushes, so a test that kills it knows the last
+// state it reached. The ad stand-in delivers its events at once, so a run repeats exactly.
+if (args.Length is < 3 or > 4 || !int.TryParse(args[1], out int seed) || !int.TryParse(args[2], out int steps)
+    || (args.Length == 4 && args[3] != "adverts"))
 {
-    Console.Error.WriteLine("usage: CityConquest.GameDriver <data folder> <seed> <steps>");
+    Console.Error.WriteLine("usage: CityConquest.GameDriver <data folder> <seed> <steps> [adverts]");
     return 2;
 }
 
 string folder = args[0];
 var host = new HeadlessHost(HeadlessHost.TestServices(folder, seed));
-GameScene.Build(host.World);
+AdData.ResetForTests(LocalAdPlatform.ForScripts(AdvertScript.VideoSeconds));
+GameScene scene = GameScene.Build(host.World);
 host.RunFrames();
-var monkey = new SceneMonkey(host, seed) { AvoidConsent = true };
+Action step = args.Length == 4
+    ? new AdvertScript(host, scene.Canvas).Step
+    : new SceneMonkey(host, seed) { AvoidConsent = true }.Step;
 using var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
 output.WriteLine($"0 {string.Join(' ', SaveSnapshot.Take(folder))}");
-for (int step = 1; step <= steps; step++)
+for (int i = 1; i <= steps; i++)
 {
-    monkey.Step();
-    output.WriteLine($"{step} {string.Join(' ', SaveSnapshot.Take(folder))}");
+    step();
+    output.WriteLine($"{i} {string.Join(' ', SaveSnapshot.Take(folder))}");
 }
 
 return 0;

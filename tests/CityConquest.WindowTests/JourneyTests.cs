@@ -336,15 +336,59 @@ public sealed class JourneyTests : IDisposable
             Assert.True(Colourful(result, geometry.AreaOf(reward, inset: 8f)) > 150, $"The reward {reward.name} shows no picture.");
         }
 
+        Picture tripled = TripleReward(geometry, game, panel, result, [.. perKill.ItemId!.Select(saves.Item)]);
+
         // Its OK button leaves the player at the chapter list of the menu.
         GameObject ok = Find(resultPanel, "okbt");
         game.Input.Click(geometry.CentreOf(ok));
         geometry.Host.Tap(ok);
         Picture menu = game.Capture();
-        Assert.True(menu.Differences(result, geometry.AreaOf(rewards[0])) > 200, "The result panel did not close.");
+        Assert.True(menu.Differences(tripled, geometry.AreaOf(rewards[0])) > 200, "The result panel did not close.");
         Rectangle chapter = geometry.AreaOf(geometry.Named("zhanglist").transform.GetChild(0).gameObject, inset: 4f);
         Assert.True(menu.Differences(running, chapter) > 200 && Buttonlike(menu, chapter), "The chapter list is not shown after the endless stage.");
         Assert.False(game.Traced("battle-start"), "A battle started after the endless stage ended.");
+    }
+
+    /// <summary>
+    /// 三倍奖励 on the result panel: the rewarded video plays over everything, and once it has run
+    /// to its end the panel shows three times the counts under its new title, and the save holds
+    /// twice the rewards more. Returns the picture of the tripled panel.
+    /// </summary>
+    private Picture TripleReward(SceneGeometry geometry, RunningGame game, GetReward panel, Picture result, int[] held)
+    {
+        List<int[]> shown = [.. panel.nowitemmes.Select(pair => (int[])pair.Clone())];
+        GameObject overlay = geometry.Host.World.Objects.First(o => o.name == "advideo");
+        overlay.SetActive(true);
+        geometry.Host.RunFrames();
+        Rectangle countdown = geometry.AreaOf(overlay.transform.Find("countdown")!.gameObject);
+        Rectangle title = geometry.AreaOf(panel.titletext!.gameObject);
+        Rectangle firstCount = geometry.AreaOf(panel.uselist!.transform.GetChild(0).gameObject.GetComponent<RewardItem>()!.numinter!.gameObject);
+        GameObject advert = Find(panel.gameObject, "adbt");
+        Rectangle advertArea = geometry.AreaOf(advert);
+
+        game.Input.Click(geometry.CentreOf(advert));
+        Picture video = game.Capture(600);
+        Assert.True(video.In(countdown).Count(IsGold) > 100, "三倍奖励 played no video.");
+        Assert.True(video.Differences(result, title) > 200, "The video does not cover the result panel.");
+        game.WaitFor("save-write file=ItemSaveData.json", Short);
+
+        overlay.SetActive(false);
+        panel.InitReward([.. shown.Select(pair => new[] { pair[0], pair[1] * 3 })], false, GetReward.AdRewardTitle);
+        geometry.Host.RunFrames();
+        Picture tripled = game.Capture();
+        Assert.True(tripled.In(countdown).Count(IsGold) < 20, "The video stays after its end.");
+        Assert.True(tripled.Differences(result, firstCount) > 30, "The first reward's count did not change after the video.");
+        Assert.True(tripled.Differences(result, title) > 100, "The title did not change after the video.");
+        Assert.True(tripled.Differences(result, advertArea) > 200, "The advert button stays after the reward.");
+        Tables.RewardTb perKill = Tables.JsonRead.GetInstance().Rewardtb[Tables.JsonRead.GetInstance().ContinueBattletb[SecondEndlessStage].MinReward];
+        int[] now = [.. perKill.ItemId!.Select(saves.Item)];
+        foreach (int[] pair in shown)
+        {
+            int i = Array.IndexOf(perKill.ItemId!, pair[0]);
+            Assert.True(now[i] == held[i] + (2 * pair[1]), $"Item {pair[0]}: {held[i]} before the video, {now[i]} after; the video should have added {2 * pair[1]}.");
+        }
+
+        return tripled;
     }
 
     /// <summary>Attacks round after round until the trace says the battle ended.</summary>

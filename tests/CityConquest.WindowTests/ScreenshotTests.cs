@@ -65,6 +65,21 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_font_cut_short_falls_back_to_the_built_in_font_and_says_so()
+    {
+        DisplayRequirement.Require();
+        DesktopApp app = DesktopApp.Built().CopyWithout("nothing", Path.Combine(work, "cutfont"));
+        string font = Path.Combine(app.Folder, "assets", "fonts", "NotoSansCJKsc-Subset.otf");
+        byte[] bytes = File.ReadAllBytes(font);
+        File.WriteAllBytes(font, bytes[..(bytes.Length / 2)]);
+
+        (int code, string output) = app.Run(Limit, "--frames", "3", "--data-dir", Path.Combine(work, "data"));
+
+        Assert.True(code == 0, $"The program exited with {code}: {output}");
+        Assert.Contains("NotoSansCJKsc-Subset.otf is cut short; texts fall back to the built-in Latin font", output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
     public void Damaged_tables_stop_the_start_with_a_clear_message_and_exit_code_1()
     {
         DisplayRequirement.Require();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Raylib_cs;
 
 namespace CityConquest.Desktop.Rendering;
@@ -6,28 +5,32 @@ namespace CityConquest.Desktop.Rendering;
 /// <summary>
 /// The shipped font at every pixel size the frame draws, each loaded once with only the code points
 /// the game's texts use (the list the font script writes beside the font), printable ASCII first.
-/// Without the font file the built-in Latin font stands in and the log says why.
+/// The file is checked before it is handed to the font rasteriser, and every loaded size must hold
+/// a picture of each visible glyph; otherwise the built-in Latin font stands in and the log says why.
 /// </summary>
-internal sealed class FontLibrary(string fontFile, int[] codePoints, Platform.ILog log) : IDisposable
+internal sealed class FontLibrary(string fontFile, int[] codePoints, string? fileProblem, Platform.ILog log) : IDisposable
 {
-    public const string FontResource = "fonts/NotoSansCJKsc-Subset.otf";
-    public const string CodePointResource = "fonts/codepoints.txt";
-
     private readonly Dictionary<int, Font> fonts = [];
     private bool fallbackReported;
 
     public static FontLibrary FromAssets(string assetsRoot, Platform.ILog log)
     {
-        string listFile = Path.Combine(assetsRoot, CodePointResource);
-        IEnumerable<int> listed = File.Exists(listFile)
-            ? File.ReadLines(listFile).Where(l => l.Trim().Length > 0).Select(l => int.Parse(l.Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture))
-            : [];
-        return new FontLibrary(Path.Combine(assetsRoot, FontResource), OrderCodePoints(listed), log);
-    }
+        var assets = new Platform.FileResourceLoader(assetsRoot);
+        string? problem;
+        int[] codePoints;
+        try
+        {
+            codePoints = Platform.ShippedFont.CodePoints(assets.LoadText(Platform.ShippedFont.CodePointList));
+            problem = assets.FontProblem(Platform.ShippedFont.File, codePoints);
+        }
+        catch (Exception e) when (e is IOException or FormatException)
+        {
+            codePoints = Platform.ShippedFont.CodePoints(null);
+            problem = "comes with a code point list that cannot be read: " + e.Message;
+        }
 
-    /// <summary>Printable ASCII first, then the listed code points in their order, each once.</summary>
-    public static int[] OrderCodePoints(IEnumerable<int> listed) =>
-        Enumerable.Range(32, 95).Concat(listed).Distinct().ToArray();
+        return new FontLibrary(Path.Combine(assetsRoot, Platform.ShippedFont.File), codePoints, problem, log);
+    }
 
     public Font At(int pixelSize)
     {
@@ -42,26 +45,50 @@ internal sealed class FontLibrary(string fontFile, int[] codePoints, Platform.IL
 
     private Font Load(int pixelSize)
     {
-        if (File.Exists(fontFile))
+        string? problem = fileProblem;
+        if (problem is null)
         {
             Font loaded = Raylib.LoadFontEx(fontFile, pixelSize, codePoints, codePoints.Length);
             // A file raylib cannot read gives its default font back; the base size tells them apart.
-            if (loaded.BaseSize == pixelSize && loaded.GlyphCount == codePoints.Length)
+            problem = loaded.BaseSize != pixelSize || loaded.GlyphCount != codePoints.Length
+                ? "cannot be read by the font rasteriser"
+                : MissingGlyph(loaded);
+            if (problem is null)
             {
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
                 return loaded;
             }
 
-            Raylib.UnloadFont(loaded);
+            if (loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.UnloadFont(loaded);
+            }
         }
 
         if (!fallbackReported)
         {
             fallbackReported = true;
-            log.Error($"The font {fontFile} is missing or unreadable; texts fall back to the built-in Latin font and Chinese shows as '?'.");
+            log.Error($"The font {fontFile} {problem}; texts fall back to the built-in Latin font and Chinese shows as '?'.");
         }
 
         return Raylib.GetFontDefault();
+    }
+
+    // A glyph the rasteriser could not draw is packed as an empty rectangle: its text would vanish.
+    private static unsafe string? MissingGlyph(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int codePoint = font.Glyphs[i].Value;
+            bool visible = System.Text.Rune.IsValid(codePoint)
+                && !System.Text.Rune.IsWhiteSpace(new System.Text.Rune(codePoint)) && !System.Text.Rune.IsControl(new System.Text.Rune(codePoint));
+            if (visible && (font.Recs[i].Width <= 0 || font.Recs[i].Height <= 0))
+            {
+                return $"holds no picture for U+{codePoint:X4} at {font.BaseSize} pixels";
+            }
+        }
+
+        return null;
     }
 
     public void Dispose()

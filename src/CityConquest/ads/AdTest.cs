@@ -15,12 +15,17 @@ public sealed class AdTest : Component
     /// <summary>The label of the last message shown.</summary>
     public UiText? mestext;
 
-    /// <summary>The play control; without the player's consent it says that the privacy notice comes first.</summary>
+    /// <summary>The play control; it says why when no video comes, or when the video ends without the reward.</summary>
     public void Adtest()
     {
-        if (!AdData.GetInstance().showVideo(AdMessage))
+        switch (AdData.GetInstance().showVideo(AdMessage, ShowText))
         {
-            ShowText(AdData.ConsentNeededText);
+            case VideoAnswer.NeedsConsent:
+                ShowText(AdData.ConsentNeededText);
+                break;
+            case VideoAnswer.Busy:
+                ShowText(AdData.BusyText);
+                break;
         }
     }
 

@@ -6,7 +6,8 @@ public sealed partial class AdUpdata
 {
     /// <summary>
     /// Hears the rewarded video's events, which may come from any thread, and hands each to the main
-    /// thread: there it writes its log line, and the reward runs the requester's callback.
+    /// thread: there it writes its log line; the start, the reward, the closing and a failed play
+    /// move the video under way along, and the reward runs the requester's callback.
     /// </summary>
     public sealed class VideoListener(AdData owner) : IRewardedVideoListener
     {
@@ -15,15 +16,16 @@ public sealed partial class AdUpdata
         public void onRewardedVideoAdLoadFail(string placementId, AdError error) =>
             Line("Developer onRewardedVideoAdLoadFail------:code" + error.Code + "--message:" + error.Message);
 
-        public void onRewardedVideoAdPlayStart(string placementId, AdCallbackInfo info) => Line("Developer onRewardedVideoAdPlayStart------->" + Json(info));
+        public void onRewardedVideoAdPlayStart(string placementId, AdCallbackInfo info) =>
+            Line("Developer onRewardedVideoAdPlayStart------->" + Json(info), owner.VideoStarted);
 
         public void onRewardedVideoAdPlayEnd(string placementId, AdCallbackInfo info) => Line("Developer onRewardedVideoAdPlayEnd------->" + Json(info));
 
         public void onRewardedVideoAdPlayFail(string placementId, AdError error) =>
-            Line("Developer onRewardedVideoAdPlayFail------code:" + error.Code + "---message:" + error.Message);
+            Line("Developer onRewardedVideoAdPlayFail------code:" + error.Code + "---message:" + error.Message, owner.VideoFailed);
 
         public void onRewardedVideoAdPlayClosed(string placementId, bool isReward, AdCallbackInfo info) =>
-            Line("Developer onRewardedVideoAdPlayClosed------isReward:" + isReward + "->" + Json(info));
+            Line("Developer onRewardedVideoAdPlayClosed------isReward:" + isReward + "->" + Json(info), owner.VideoClosed);
 
         public void onRewardedVideoAdPlayClicked(string placementId, AdCallbackInfo info) => Line("Developer onRewardVideoAdPlayClicked------->" + Json(info));
 
@@ -65,6 +67,11 @@ public sealed partial class AdUpdata
 
         private string Json(AdCallbackInfo info) => owner.Platform.MapToJson(owner.Platform.CallbackInfoToMap(info));
 
-        private void Line(string line) => owner.Events.Post(() => AdData.Log(line));
+        // The line is logged first; then, on the main thread too, what the event means for the video under way.
+        private void Line(string line, Action? then = null) => owner.Events.Post(() =>
+        {
+            AdData.Log(line);
+            then?.Invoke();
+        });
     }
 }

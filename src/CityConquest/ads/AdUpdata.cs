@@ -4,8 +4,9 @@ namespace CityConquest.Ads;
 
 /// <summary>
 /// The scene's ad component: registers with <see cref="AdData"/>, asks for the placement to be kept
-/// loaded shortly after it is made, hands the platform's events to the main thread every frame,
-/// and offers the diagnostic operations for interface controls.
+/// loaded shortly after it is made, hands the platform's events to the main thread and minds the
+/// video under way every frame, and offers the diagnostic operations for interface controls; none
+/// of them reaches the platform before the player has accepted the privacy notice.
 /// </summary>
 public sealed partial class AdUpdata : Component
 {
@@ -61,6 +62,11 @@ public sealed partial class AdUpdata : Component
 
     public void isReady()
     {
+        if (RefusedWithoutConsent(nameof(isReady)))
+        {
+            return;
+        }
+
         Platform.EnterVideoScenario(mPlacementId_rewardvideo_all, "123");
         AdData.Log("Developer isReady ?....");
         AdData.Log("Developer isReady video...." + Platform.IsVideoReady(mPlacementId_rewardvideo_all));
@@ -70,13 +76,26 @@ public sealed partial class AdUpdata : Component
 
     public void autoReadyForPlacementID()
     {
+        if (RefusedWithoutConsent(nameof(autoReadyForPlacementID)))
+        {
+            return;
+        }
+
         Platform.SetAutoLocalExtra(mPlacementId_rewardvideo_all, PlacementCustom);
         Platform.EnterAutoScenario(mPlacementId_rewardvideo_all, showingScenario);
         AdData.Log("Developer isReady auto ...." + Platform.IsAutoVideoReady(mPlacementId_rewardvideo_all));
         AdData.Log("Developer checkAutoAdStatus ...." + Platform.AutoVideoStatus(mPlacementId_rewardvideo_all));
     }
 
-    public void removeAutoLoadAdPlacementID() => Platform.RemoveAutoLoadPlacements([mPlacementId_rewardvideo_all]);
+    public void removeAutoLoadAdPlacementID()
+    {
+        if (RefusedWithoutConsent(nameof(removeAutoLoadAdPlacementID)))
+        {
+            return;
+        }
+
+        Platform.RemoveAutoLoadPlacements([mPlacementId_rewardvideo_all]);
+    }
 
     public void showAutoAd()
     {
@@ -94,7 +113,7 @@ public sealed partial class AdUpdata : Component
         Invoke(Add, AddDelay);
     }
 
-    protected internal override void Update() => AdData.GetInstance().RunPlatformEvents();
+    protected internal override void Update() => AdData.GetInstance().RunPlatformEvents(Engine.Time.deltaTime);
 
     private static bool RefusedWithoutConsent(string operation)
     {

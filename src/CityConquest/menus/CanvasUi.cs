@@ -76,6 +76,9 @@ public sealed partial class CanvasUi : Component
     /// <summary>The pause panel.</summary>
     public GameObject? gamesettinginter;
 
+    /// <summary>What an advert control shows without the player's consent: the reason and the way to the privacy notice.</summary>
+    public GameObject? adconsentinter;
+
     protected internal override void Start() => ChangeScale();
 
     /// <summary>The menu layout (false) or the battle layout of the level or stage (true).</summary>
@@ -127,6 +130,18 @@ public sealed partial class CanvasUi : Component
     {
         mesoneob?.SetActive(true);
         UiFill.Text(showmestext, str);
+    }
+
+    /// <summary>An advert control without the player's consent: asks for it, or at least says why nothing happens.</summary>
+    public void AskAdConsent()
+    {
+        if (adconsentinter is null)
+        {
+            ShowMes(Ads.AdData.ConsentNeededText);
+            return;
+        }
+
+        adconsentinter.SetActive(true);
     }
 
     /// <summary>Shows the shared reward panel and hands it out.</summary>

@@ -101,8 +101,25 @@ public sealed class ChangeShop : Component
         }
     }
 
-    /// <summary>Uses one refresh of today's allowance and rolls all twelve positions anew.</summary>
-    public void ReshShop() => MessageSave.Together(() =>
+    /// <summary>
+    /// Uses one refresh of today's allowance and rolls all twelve positions anew: a free refresh at
+    /// once, an advert refresh once its video has been watched; with neither left, nothing.
+    /// </summary>
+    public void ReshShop()
+    {
+        PlaySave save = PlayerData.RequirePlaySave();
+        if (save.ShopFreeReshNum > 0)
+        {
+            MessageSave.Together(Refresh);
+        }
+        else if (save.ShopReshNum > 0)
+        {
+            AdvertVideo.Watch(Refresh);
+        }
+    }
+
+    // The allowance and the new positions in one save unit.
+    private void Refresh()
     {
         PlayerData player = PlayerData.GetInstance();
         if (!player.Playerc.ReshShop())
@@ -113,7 +130,7 @@ public sealed class ChangeShop : Component
         player.Shopc.SaveAll(PlayerData.DrawShopOffers());
         SetList();
         SetResh();
-    });
+    }
 
     /// <summary>One card draw, or ten, paid with currency 2; the results are shown, then granted.</summary>
     public void GetCard(bool isten) => MessageSave.Together(() => DrawCards(isten));
@@ -137,7 +154,10 @@ public sealed class ChangeShop : Component
         ReshButtonTen();
     }
 
-    /// <summary>Buys a position: refused while sold, unaffordable or priced by an advert; otherwise paid, shown, granted and marked sold.</summary>
+    /// <summary>
+    /// Buys a position: refused while sold or unaffordable; otherwise paid, shown, granted and marked
+    /// sold. A position priced by an advert is paid by watching its video to the end.
+    /// </summary>
     public void BuyItem(int shopitemst, ShopItem shopItem) => MessageSave.Together(() => Buy(shopitemst, shopItem));
 
     private void Buy(int shopitemst, ShopItem shopItem)
@@ -151,8 +171,6 @@ public sealed class ChangeShop : Component
         }
 
         ShopTb row = Offer(save.ShopItemId);
-        PlayerData player = PlayerData.GetInstance();
-        List<int[]> items = [];
         switch (row.CostType)
         {
             case ShopItem.CostMoney1 or ShopItem.CostMoney2:
@@ -163,22 +181,39 @@ public sealed class ChangeShop : Component
                     return;
                 }
 
-                items.Add([currency, -row.CostNum]);
+                Deliver(shopitemst, shopItem, row, [[currency, -row.CostNum]]);
                 break;
             case ShopItem.CostFree:
+                Deliver(shopitemst, shopItem, row, []);
+                break;
+            case ShopItem.CostAdvert:
+                // The position may have been refreshed away while the video was coming.
+                AdvertVideo.Watch(() =>
+                {
+                    if (MessageSave.GetShopSave(shopitemst) is { IsSell: false } still && still.ShopItemId == save.ShopItemId)
+                    {
+                        Deliver(shopitemst, shopItem, row, []);
+                    }
+                });
                 break;
             default:
                 canvas.ShowMes(BuyFailedText);
                 return;
         }
+    }
 
-        canvas.GetRewardSP().InitReward([[row.ItemId, row.Num]], false, RewardTitle);
+    private void Deliver(int shopitemst, ShopItem shopItem, ShopTb row, List<int[]> price)
+    {
+        GameData.GetInstance().GetCanvassp().GetRewardSP().InitReward([[row.ItemId, row.Num]], false, RewardTitle);
         // Price and goods in one write, before the position is marked sold: a crash in between can
         // leave the offer on sale once more, never the price paid without the goods.
-        items.Add([row.ItemId, row.Num]);
-        player.ChangeItem(items);
-        player.Shopc.Sell(shopitemst);
-        shopItem.IsSell();
+        PlayerData.GetInstance().ChangeItem([.. price, [row.ItemId, row.Num]]);
+        PlayerData.GetInstance().Shopc.Sell(shopitemst);
+        if (shopItem.Exists())
+        {
+            shopItem.IsSell();
+        }
+
         ReshButtonTen();
     }
 

@@ -68,27 +68,36 @@ public sealed class GetReward : MenuTap
     }
 
     /// <summary>
-    /// The advert reward: grants twice the shown counts on top of the single reward already
-    /// granted, then shows three times the first counts without the advert button.
+    /// The advert button: once a rewarded video has been watched to its end, grants twice the
+    /// shown counts on top of the single reward already granted, then shows three times the first
+    /// counts without the advert button.
     /// </summary>
-    public void AdaddReward() => MessageSave.Together(GrantAdReward);
-
-    // Showing the rewards again may unlock what they name, saved with the items.
-    private void GrantAdReward()
+    public void AdaddReward()
     {
-        foreach (int[] pair in nowitemmes)
+        List<int[]> shown = nowitemmes;
+        AdvertVideo.Watch(() => GrantAdReward(shown));
+    }
+
+    // The rewards are the ones shown when the video was asked for; showing them again may unlock
+    // what they name, saved with the items. A panel filled anew since then keeps its new list.
+    private void GrantAdReward(List<int[]> shown)
+    {
+        foreach (int[] pair in shown)
         {
             pair[1] *= 2;
         }
 
-        PlayerData.GetInstance().ChangeItem(nowitemmes);
-        foreach (int[] pair in nowitemmes)
+        PlayerData.GetInstance().ChangeItem(shown);
+        foreach (int[] pair in shown)
         {
             pair[1] = pair[1] / 2 * 3;
         }
 
-        InitReward(nowitemmes, false, AdRewardTitle);
-        adbtinter?.SetActive(false);
+        if (nowitemmes == shown)
+        {
+            InitReward(shown, false, AdRewardTitle);
+            adbtinter?.SetActive(false);
+        }
     }
 
     protected override void OnTap(GameObject hit)

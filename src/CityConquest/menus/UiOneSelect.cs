@@ -31,11 +31,21 @@ public sealed class UiOneSelect : Component
 
     public UiListMes GetMes() => itemlist;
 
-    /// <summary>Opens the endless stage for good and makes the entry selectable at once.</summary>
-    public void AdUnlock()
+    /// <summary>Opens the endless stage for good once a rewarded video has been watched, and makes the entry selectable at once.</summary>
+    public void AdUnlock() => AdvertVideo.Watch(Unlock);
+
+    private void Unlock()
     {
-        PlayerData.GetInstance().Playerc.UnlcokConLevel(itemlist.id);
-        Adunlock?.SetActive(false);
+        if (PlayerData.RequirePlaySave().conlevelunlock?.Contains(itemlist.id) != true)
+        {
+            PlayerData.GetInstance().Playerc.UnlcokConLevel(itemlist.id);
+        }
+
+        if (gameObject.Exists())
+        {
+            Adunlock?.SetActive(false);
+        }
+
         itemlist.hasad = false;
     }
 }

@@ -2,15 +2,22 @@ namespace CityConquest.Platform;
 
 /// <summary>
 /// Raises events off the main thread one after another, in the order they were raised, each after
-/// its own delay; as an outside service's client library delivers its callbacks.
+/// its own delay; as an outside service's client library delivers its callbacks. Events raised on
+/// the calling thread instead come at once, so that a seeded run repeats exactly.
 /// </summary>
-public sealed class BackgroundEvents
+public sealed class BackgroundEvents(bool onCallingThread = false)
 {
     private readonly object gate = new();
     private Task last = Task.CompletedTask;
 
     public void Raise(Action raise, TimeSpan delay = default)
     {
+        if (onCallingThread)
+        {
+            raise();
+            return;
+        }
+
         lock (gate)
         {
             last = last.ContinueWith(

@@ -5,7 +5,7 @@ namespace CityConquest.Platform;
 /// <summary>Loads resources from an assets folder; templates come from the registry the scene fills.</summary>
 public sealed class FileResourceLoader(string root) : IResourceLoader
 {
-    private readonly Dictionary<string, Sprite?> sprites = [];
+    private readonly Dictionary<string, (Sprite? Sprite, string? Problem)> sprites = [];
     private readonly Dictionary<string, AudioClip?> clips = [];
 
     public string Root { get; } = Path.GetFullPath(root);
@@ -22,23 +22,36 @@ public sealed class FileResourceLoader(string root) : IResourceLoader
             string? file = Resolve(path, extension);
             if (file is not null)
             {
-                return File.ReadAllText(file);
+                byte[] bytes = ResourceFile.ReadAllBytes(file);
+                // As a text reader would, drop a leading byte order mark.
+                int start = bytes.AsSpan().StartsWith(System.Text.Encoding.UTF8.Preamble) ? 3 : 0;
+                return System.Text.Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
             }
         }
 
         return null;
     }
 
-    public Sprite? LoadSprite(string path)
+    public Sprite? LoadSprite(string path) => Picture(path).Sprite;
+
+    public string? PictureProblem(string path) => Picture(path).Problem;
+
+    public string? FontProblem(string file, IReadOnlyCollection<int> codePoints)
     {
-        if (!sprites.TryGetValue(path, out Sprite? sprite))
+        string? full = Resolve(file, "");
+        if (full is null)
         {
-            string? file = Resolve(path, ".png");
-            sprite = file is null ? null : ReadPngSize(path, file);
-            sprites[path] = sprite;
+            return "is missing";
         }
 
-        return sprite;
+        try
+        {
+            return OpenTypeCheck.Problem(ResourceFile.ReadAllBytes(full), codePoints);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e is UnreadableResourceException ? e.Message : "cannot be read: " + e.Message;
+        }
     }
 
     public AudioClip? LoadClip(string path)
@@ -62,19 +75,35 @@ public sealed class FileResourceLoader(string root) : IResourceLoader
         return full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(full) ? full : null;
     }
 
-    private static Sprite? ReadPngSize(string path, string file)
+    // Each picture is read and checked once; one that cannot be shown is remembered with the reason.
+    private (Sprite? Sprite, string? Problem) Picture(string path)
     {
-        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        Span<byte> header = stackalloc byte[24];
-        using FileStream stream = File.OpenRead(file);
-        if (stream.ReadAtLeast(header, 24, throwOnEndOfStream: false) < 24 || !header[..8].SequenceEqual(signature))
+        if (!sprites.TryGetValue(path, out (Sprite?, string?) picture))
         {
-            throw new InvalidDataException($"The picture {file} (resource '{path}') is not a PNG file.");
+            picture = Read(path);
+            sprites[path] = picture;
         }
 
-        int width = BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
-        int height = BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
-        return new Sprite(path, file, width, height);
+        return picture;
+    }
+
+    private (Sprite?, string?) Read(string path)
+    {
+        string? file = Resolve(path, ".png");
+        if (file is null)
+        {
+            return (null, "is missing");
+        }
+
+        try
+        {
+            string? problem = PngCheck.Problem(ResourceFile.ReadAllBytes(file), out int width, out int height);
+            return problem is null ? (new Sprite(path, file, width, height), null) : (null, problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, e is UnreadableResourceException ? e.Message : "cannot be read: " + e.Message);
+        }
     }
 
     /// <summary>Length of a PCM wave file in seconds, from its format and data chunks.</summary>

@@ -8,7 +8,7 @@ namespace CityConquest.Platform;
 /// earns the reward, closing it early does not. Every event is delivered on a background thread,
 /// as a real platform's client library delivers its callbacks.
 /// </summary>
-public sealed class LocalAdPlatform(TimeSpan initDelay, TimeSpan loadDelay, float videoSeconds) : IAdPlatform
+public sealed class LocalAdPlatform(TimeSpan initDelay, TimeSpan loadDelay, float videoSeconds, bool eventsOnCallingThread = false) : IAdPlatform
 {
     public const int NotSetLevel = 2;
     public const int InEu = 1;
@@ -22,9 +22,17 @@ public sealed class LocalAdPlatform(TimeSpan initDelay, TimeSpan loadDelay, floa
     private readonly Dictionary<string, string> scenarios = [];
     private IRewardedVideoListener? autoListener;
 
+    public const string NoFillMessage = "no video to show";
+
     public static LocalAdPlatform ForDesktop() => new(TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(0.3), videoSeconds: 5f);
 
-    public BackgroundEvents Events { get; } = new();
+    /// <summary>No delays and every event at once on the calling thread: a seeded run of the game repeats exactly.</summary>
+    public static LocalAdPlatform ForScripts(float videoSeconds) => new(TimeSpan.Zero, TimeSpan.Zero, videoSeconds, eventsOnCallingThread: true);
+
+    public BackgroundEvents Events { get; } = new(eventsOnCallingThread);
+
+    /// <summary>False plays a network without videos: every load fails and nothing becomes ready.</summary>
+    public bool VideosLoad { get; set; } = true;
 
     public int ConsentNotSetLevel => NotSetLevel;
 
@@ -207,6 +215,12 @@ public sealed class LocalAdPlatform(TimeSpan initDelay, TimeSpan loadDelay, floa
     private void LoadAuto(string placementId)
     {
         IRewardedVideoListener? listener = autoListener;
+        if (!VideosLoad)
+        {
+            Raise(listener, l => l.onRewardedVideoAdLoadFail(placementId, new AdError("-2", NoFillMessage)));
+            return;
+        }
+
         Events.Raise(
             () =>
             {

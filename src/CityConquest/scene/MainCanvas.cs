@@ -45,6 +45,7 @@ internal static class MainCanvas
         canvas.wininter = RewardPanels.Build("wininter", canvasObj, canvas, withAdvert: true);
         canvas.loseinter = Overlays.BuildDefeatPanel(canvasObj, canvas);
         canvas.RewardInter = RewardPanels.Build("RewardInter", canvasObj, canvas, withAdvert: false);
+        canvas.adconsentinter = AdConsentPanel.Build(canvasObj, canvas, privacy);
         privacy.transform.SetAsLastSibling();
         canvas.mesoneob = Overlays.BuildMessageBox(canvasObj, out UiText message);
         canvas.showmestext = message;

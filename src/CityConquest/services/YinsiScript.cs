@@ -7,11 +7,14 @@ namespace CityConquest.Services;
 
 /// <summary>
 /// The privacy-consent panel. Accepting records the consent and starts the ad platform; either
-/// answer from a player who has not won level 1 yet starts level 1.
+/// answer from a player who has not won level 1 yet starts level 1, unless an advert control asked.
 /// </summary>
 public sealed class YinsiScript : Component
 {
     public MapScripts? mapsp;
+
+    // Opened from an advert control: the player answers and stays where they were.
+    private bool askedByAdvert;
 
     /// <summary>At a later start, asks again while the notice has not been accepted; a first run goes straight to level 1 instead.</summary>
     public void ShowUnlessConsented()
@@ -21,6 +24,14 @@ public sealed class YinsiScript : Component
         {
             GameTrace.PanelOpen("Privacy");
         }
+    }
+
+    /// <summary>Shows the notice for an advert control; answering it starts no level.</summary>
+    public void ShowForAdvert()
+    {
+        askedByAdvert = true;
+        gameObject.SetActive(true);
+        GameTrace.PanelOpen("Privacy");
     }
 
     /// <summary>The accept (true) and decline (false) buttons.</summary>
@@ -37,7 +48,9 @@ public sealed class YinsiScript : Component
             gameObject.SetActive(false);
         }
 
-        if (PlayerData.RequirePlaySave().MaxLevel == 1)
+        bool fromAdvert = askedByAdvert;
+        askedByAdvert = false;
+        if (!fromAdvert && PlayerData.RequirePlaySave().MaxLevel == 1)
         {
             (mapsp ?? throw new InvalidOperationException($"The scene did not set the level builder of {name}.")).initMap(1, 1);
         }

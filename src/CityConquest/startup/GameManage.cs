@@ -101,15 +101,21 @@ public sealed class GameManage : Component
     });
 
     // A table that parses but lacks a row or an id the game asks for would fail somewhere in play;
-    // refuse to start instead, naming every problem.
+    // refuse to start instead, naming every problem. Authoring slips the game plays through are logged.
     private static void LoadCheckedTables()
     {
         JsonRead tables = JsonRead.GetInstance();
         tables.LoadJson();
-        IReadOnlyList<DataProblem> problems = DataCheck.Check(tables, Engine.Resources);
+        IReadOnlyList<DataProblem> found = DataCheck.Check(tables, Engine.Resources);
+        List<DataProblem> problems = [.. found.Where(problem => !problem.IsWarning)];
         if (problems.Count > 0)
         {
             throw new TableLoadException(problems);
+        }
+
+        foreach (DataProblem warning in found)
+        {
+            Engine.Log.Info("Design tables: " + warning);
         }
     }
 

@@ -35,6 +35,7 @@ internal static class ClassTableChecks
                 p.Add("ClassRoleStar", id, "Exp", $"{star.Exp} shards to rise; must be above 0 below the top star");
             }
 
+            BattleBounds.Speed("ClassRoleStar", id, star.Attr, p);
             p.AttributeMap("ClassRoleStar", id, "Attr", star.Attr, t);
         }
     }
@@ -103,7 +104,7 @@ internal static class ClassTableChecks
 
             if (belowTop && previous is not null && (level.Exp < previous.Exp || level.MoneyCost < previous.MoneyCost))
             {
-                p.Add("KnowledgeLevel", id, level.Exp < previous.Exp ? "Exp" : "MoneyCost", "falls below the previous level's cost");
+                p.Warn("KnowledgeLevel", id, level.Exp < previous.Exp ? "Exp" : "MoneyCost", "falls below the previous level's cost");
             }
 
             if (level.Attr is null || level.Attr.GetValueOrDefault(1) <= 0)

@@ -8,7 +8,11 @@ namespace CityConquest.Tables;
 /// </summary>
 public static class DataCheck
 {
-    /// <summary>Loads the tables from the resources and checks them; a load failure is reported as its problems.</summary>
+    /// <summary>
+    /// Loads the tables from the resources and checks them with the shipped font; a load failure is
+    /// reported as its problems. The start-up check leaves the font out: the window falls back to its
+    /// built-in Latin font without it.
+    /// </summary>
     public static IReadOnlyList<DataProblem> LoadAndCheck(IResourceLoader resources)
     {
         var tables = new JsonRead();
@@ -21,10 +25,13 @@ public static class DataCheck
             return error.Problems;
         }
 
-        return Check(tables, resources);
+        var problems = new ProblemList();
+        problems.Items.AddRange(Check(tables, resources));
+        FontChecks.Run(resources, problems);
+        return problems.Items;
     }
 
-    /// <summary>Every problem of loaded tables; with resources, every picture path is also looked up.</summary>
+    /// <summary>Every problem and warning of loaded tables; with resources, every picture the game names is also checked.</summary>
     public static IReadOnlyList<DataProblem> Check(JsonRead tables, IResourceLoader? resources = null)
     {
         var problems = new ProblemList();

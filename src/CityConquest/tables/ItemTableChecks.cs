@@ -68,9 +68,13 @@ internal static class ItemTableChecks
             {
                 int[] counts = p.Array("Reward", id, "Num", reward.Num);
                 p.SameLength("Reward", id, "Num", counts, "ItemId", entries);
-                if (counts.Any(count => count <= 0))
+                if (counts.Any(count => count < 0))
                 {
-                    p.Add("Reward", id, "Num", "every count must be above 0");
+                    p.Add("Reward", id, "Num", "counts must not be negative");
+                }
+                else if (counts.Contains(0))
+                {
+                    p.Warn("Reward", id, "Num", "an entry drops 0 of its item");
                 }
             }
 
@@ -181,7 +185,10 @@ internal static class ItemTableChecks
 
             p.Text("AttrMes", id, "Name", attribute.Name);
             p.Range("AttrMes", id, "UseWay", attribute.UseWay, 1, 2);
-            p.Range("AttrMes", id, "ShowWay", attribute.ShowWay, 1, 3);
+            if (attribute.ShowWay is < 1 or > 3)
+            {
+                p.Warn("AttrMes", id, "ShowWay", $"{attribute.ShowWay} is outside 1..3; panels print nothing for it");
+            }
         }
     }
 }

@@ -64,8 +64,8 @@ public sealed class JsonRead
     public void LoadJson() => LoadJson(Engine.Resources, Engine.Log);
 
     /// <summary>
-    /// Loads every table and builds both indexes. Every missing table is logged before loading
-    /// stops; a missing or malformed table throws <see cref="TableLoadException"/>.
+    /// Loads every table and builds both indexes. Every missing or refused table is logged before loading
+    /// stops; a missing, refused (a special file, too large) or malformed table throws <see cref="TableLoadException"/>.
     /// </summary>
     public void LoadJson(IResourceLoader resources, ILog log)
     {
@@ -132,15 +132,27 @@ public sealed class JsonRead
     private static Dictionary<string, string> ReadAll(IResourceLoader resources, ILog log)
     {
         var texts = new Dictionary<string, string>();
-        List<DataProblem> missing = [];
+        List<DataProblem> unloaded = [];
         foreach (string table in TableNames)
         {
             string path = ResourcePath(table);
-            string? text = resources.LoadText(path);
+            string? text;
+            try
+            {
+                text = resources.LoadText(path);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                string reason = error is UnreadableResourceException ? error.Message : "cannot be read: " + error.Message;
+                log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to load JSON file: {0} {1}", path, reason));
+                unloaded.Add(new DataProblem(table, null, null, $"the resource {path} {reason}"));
+                continue;
+            }
+
             if (text is null)
             {
                 log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to load JSON file: {0}", path));
-                missing.Add(new DataProblem(table, null, null, $"the resource {path} is missing"));
+                unloaded.Add(new DataProblem(table, null, null, $"the resource {path} is missing"));
             }
             else
             {
@@ -148,6 +160,6 @@ public sealed class JsonRead
             }
         }
 
-        return missing.Count == 0 ? texts : throw new TableLoadException(missing);
+        return unloaded.Count == 0 ? texts : throw new TableLoadException(unloaded);
     }
 }

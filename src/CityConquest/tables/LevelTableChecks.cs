@@ -21,7 +21,7 @@ internal static class LevelTableChecks
         List<int> ordinary = t.ModeLevelList.GetValueOrDefault(1) ?? [];
         if (ordinary.Count < MinOrdinaryLevels)
         {
-            p.Add("Level", null, null, $"has {ordinary.Count} ordinary levels, needs at least {MinOrdinaryLevels} (two chapters)");
+            p.Warn("Level", null, null, $"has {ordinary.Count} ordinary levels; the design plans at least {MinOrdinaryLevels} (two chapters)");
         }
 
         DataCheck.Consecutive("Level", ordinary, p);
@@ -160,6 +160,10 @@ internal static class LevelTableChecks
         {
             p.Add("Level", id, "BuffTime", $"{level.BuffTime} must not be negative");
         }
+        else if (level.BuffTime < BattleBounds.BusiestFieldPoints)
+        {
+            p.Warn("Level", id, "BuffTime", $"a field point every {level.BuffTime} ms keeps the computer camps collecting instead of attacking; below {BattleBounds.BusiestFieldPoints} ms their battles need not end");
+        }
     }
 
     // An endless city takes its attribute keys from one monster and its values from a random one of three.
@@ -235,6 +239,7 @@ internal static class LevelTableChecks
                 p.Add("Monster", id, "Attr", "needs attribute 1 (capacity) above 0");
             }
 
+            BattleBounds.Speed("Monster", id, monster.Attr, p);
             p.AttributeMap("Monster", id, "Attr", monster.Attr, t);
         }
     }
@@ -254,6 +259,9 @@ internal static class LevelTableChecks
             {
                 p.Add("ContinueBattle", id, "ReshTime", $"{stage.ReshTime} must be above 0");
             }
+
+            // An endless battle ends only when the player falls, so its enemies must keep coming.
+            BattleBounds.Wait("ContinueBattle", id, "ReshTime", stage.ReshTime, "the endless stage would stop sending enemies", p);
 
             if (stage.MaxNum <= 0)
             {

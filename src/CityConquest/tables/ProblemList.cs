@@ -9,6 +9,13 @@ internal sealed class ProblemList
 
     public void Add(string table, int? row, string? field, string message) => Items.Add(new DataProblem(table, row, field, message));
 
+    /// <summary>An authoring slip the game plays through: reported by the check, logged at start-up.</summary>
+    public void Warn(string table, int? row, string? field, string message) =>
+        Items.Add(new DataProblem(table, row, field, message) { IsWarning = true });
+
+    /// <summary>A shipped resource file the game cannot use.</summary>
+    public void Resource(string path, string message) => Items.Add(new DataProblem(path, null, null, message) { IsResource = true });
+
     /// <summary>True when id is a row of the target table; otherwise records the dangling reference.</summary>
     public bool Refers<T>(string table, int row, string field, string target, OrderedDictionary<int, T> rows, int id)
     {

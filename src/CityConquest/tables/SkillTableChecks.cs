@@ -45,6 +45,13 @@ internal static class SkillTableChecks
                 p.Add("Skill", id, "EffectTime", "delays must not be negative");
             }
 
+            // The delays add up; a column's damage lands only once they have passed.
+            long lastDue = times.Sum(time => (long)time);
+            if (lastDue > BattleBounds.LongestWait)
+            {
+                p.Add("Skill", id, "EffectTime", $"effects fall due up to {lastDue} ms after the hit, above {BattleBounds.LongestWait} ms; no battle could wait for them");
+            }
+
             if (rates.Any(rate => rate is < 0 or > 10000))
             {
                 p.Add("Skill", id, "EffectRate", "chances must lie in 0..10000");
@@ -135,6 +142,8 @@ internal static class SkillTableChecks
             {
                 p.Add("Buff", id, "TakeTime", $"{buff.TakeTime} must not be negative for a field buff");
             }
+
+            BattleBounds.Wait("Buff", id, "TakeTime", buff.TakeTime, "a column would hold the field point for the rest of the battle", p);
         }
     }
 }

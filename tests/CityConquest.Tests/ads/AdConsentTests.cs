@@ -43,9 +43,42 @@ public sealed class AdConsentTests
 
         Assert.Equal(
             ["Developer init sdk", " Developer Screen size : {540, 960}", "Developer DataConsent: 2", "Developer isEUTrafic: False"],
-            world.Log.InfoLines.Where(l => l.StartsWith("Developer init", StringComparison.Ordinal) || l.Contains("Screen size", StringComparison.Ordinal) || l.StartsWith("Developer DataConsent", StringComparison.Ordinal) || l.StartsWith("Developer isEUTrafic", StringComparison.Ordinal)).Take(4));
+            world.Log.InfoLines.Where(l => l == "Developer init sdk" || l.Contains("Screen size", StringComparison.Ordinal) || l.StartsWith("Developer DataConsent", StringComparison.Ordinal) || l.StartsWith("Developer isEUTrafic", StringComparison.Ordinal)).Take(4));
         Assert.Equal(1, world.Count("Developer callback didGetUserLocation(): 2"));
         Assert.Equal(1, world.Count("Developer Develop callback SDK initSuccess"));
         Assert.True(MessageSave.GetPlaySave()!.canadyinsi);
+    }
+
+    [Theory]
+    [InlineData(nameof(AdUpdata.Add))]
+    [InlineData(nameof(AdUpdata.loadVideo))]
+    [InlineData(nameof(AdUpdata.isReady))]
+    [InlineData(nameof(AdUpdata.autoReadyForPlacementID))]
+    [InlineData(nameof(AdUpdata.removeAutoLoadAdPlacementID))]
+    [InlineData(nameof(AdUpdata.showAutoAd))]
+    [InlineData(nameof(AdData.initSDK))]
+    [InlineData(nameof(AdData.showVideo))]
+    public void Without_consent_no_operation_reaches_the_platform(string operation)
+    {
+        using var world = new AdWorld();
+        AdUpdata ads = world.Updater;
+        Action call = operation switch
+        {
+            nameof(AdUpdata.Add) => ads.Add,
+            nameof(AdUpdata.loadVideo) => ads.loadVideo,
+            nameof(AdUpdata.isReady) => ads.isReady,
+            nameof(AdUpdata.autoReadyForPlacementID) => ads.autoReadyForPlacementID,
+            nameof(AdUpdata.removeAutoLoadAdPlacementID) => ads.removeAutoLoadAdPlacementID,
+            nameof(AdUpdata.showAutoAd) => ads.showAutoAd,
+            nameof(AdData.initSDK) => AdData.GetInstance().initSDK,
+            _ => () => Assert.Equal(VideoAnswer.NeedsConsent, AdData.GetInstance().showVideo(() => { })),
+        };
+
+        call();
+        world.Host.RunSeconds(AdData.StartTimeoutSeconds + 1f);
+        world.Deliver();
+
+        Assert.Empty(world.Calls.Names);
+        Assert.False(world.Screen.gameObject.activeSelf);
     }
 }

@@ -10,7 +10,9 @@ namespace CityConquest.Tests.Ads;
 
 /// <summary>
 /// A new player's saves with the desktop ad stand-in (no delays, a one-second video), the ad
-/// component, the video overlay and the ad test panel under a canvas.
+/// component, the video overlay and the ad test panel under a canvas, every platform call
+/// recorded. With consent the video is
+/// loaded, as it is a moment after a start.
 /// </summary>
 internal sealed class AdWorld : IDisposable
 {
@@ -20,7 +22,8 @@ internal sealed class AdWorld : IDisposable
 
     public AdWorld(bool consent = false)
     {
-        AdData.ResetForTests(Platform);
+        (IAdPlatform recorded, Calls) = RecordingAdPlatform.Over(Platform);
+        AdData.ResetForTests(recorded);
         if (consent)
         {
             PlayerData.GetInstance().Playerc.UnlcokAd();
@@ -35,9 +38,17 @@ internal sealed class AdWorld : IDisposable
         Screen = AdVideoPanel.BuildOverlay(canvasObj);
         Test.gameObject.SetActive(true);
         menu.Settle();
+        if (consent)
+        {
+            Host.RunSeconds(AdUpdata.AddDelay + 0.05f);
+            Deliver();
+        }
     }
 
     public LocalAdPlatform Platform { get; } = new(TimeSpan.Zero, TimeSpan.Zero, VideoSeconds);
+
+    /// <summary>The names of the platform's operations called so far, in order.</summary>
+    public RecordingAdPlatform Calls { get; }
 
     public MemoryLog Log => menu.Log;
 

@@ -42,20 +42,23 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
-    public void Two_requests_before_a_reward_run_only_the_second_callback()
+    public void A_second_request_while_a_video_plays_is_refused_and_the_first_callback_runs_once()
     {
         using var world = new AdWorld(consent: true);
         int first = 0, second = 0;
 
-        AdData.GetInstance().showVideo(() => first++);
-        AdData.GetInstance().showVideo(() => second++);
+        Assert.Equal(VideoAnswer.Showing, AdData.GetInstance().showVideo(() => first++));
+        Assert.Equal(VideoAnswer.Busy, AdData.GetInstance().showVideo(() => second++));
         world.WatchToEnd();
+        AdUpdata.callbackListener!.onReward(AdData.mPlacementId_rewardvideo_all, Info);
+        world.Host.RunFrames(1);
 
-        Assert.Equal((0, 1), (first, second));
+        Assert.Equal((1, 0), (first, second));
+        Assert.Equal(VideoAnswer.Showing, AdData.GetInstance().showVideo(() => second++));
     }
 
     [Fact]
-    public void A_later_reward_runs_the_stored_callback_again()
+    public void A_reward_outside_a_requested_video_runs_no_callback()
     {
         using var world = new AdWorld(consent: true);
         int runs = 0;
@@ -65,7 +68,8 @@ public sealed class RewardedVideoTests
         world.Updater.showAutoAd();
         world.WatchToEnd();
 
-        Assert.Equal(2, runs);
+        Assert.Equal(1, runs);
+        Assert.Equal(2, world.Count("回调成功"));
     }
 
     [Fact]
@@ -75,7 +79,6 @@ public sealed class RewardedVideoTests
         int mainThread = Environment.CurrentManagedThreadId;
         int? ranOn = null;
         AdData.GetInstance().showVideo(() => ranOn = Environment.CurrentManagedThreadId);
-        world.Host.Tap(world.Screen.transform.Find("close")!.gameObject);
         world.Deliver();
 
         var platformThread = new Thread(() => AdUpdata.callbackListener!.onReward(AdData.mPlacementId_rewardvideo_all, Info));

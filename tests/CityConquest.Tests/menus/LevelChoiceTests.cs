@@ -5,6 +5,8 @@ using CityConquest.Startup;
 using CityConquest.Tables;
 using CityConquest.Tests.Battle;
 
+using CityConquest.Tests.Ads;
+
 namespace CityConquest.Tests.Menus;
 
 public sealed class LevelChoiceTests
@@ -96,6 +98,7 @@ public sealed class LevelChoiceTests
     {
         using var world = new MenuWorld(tables => WithStage(tables, 10003));
         var canvas = new MenuCanvas();
+        var ads = new VideoStandIn(canvas.Ui.gameObject, world.Host);
         List<int> started = [];
         canvas.Stages.lvlistsp!.onCallWithString.RemoveAllListeners();
         canvas.Stages.lvlistsp.onCallWithString.AddListener(mes => started.Add(mes.id));
@@ -110,6 +113,7 @@ public sealed class LevelChoiceTests
         Assert.Empty(started);
 
         world.Host.Tap(stages[2].Adunlock!);
+        ads.WatchToEnd();
         Assert.False(stages[2].Adunlock!.activeSelf);
         world.Host.Tap(stages[2].gameObject);
         Assert.Equal([10003], started);
@@ -152,7 +156,8 @@ public sealed class LevelChoiceTests
         }
     }
 
-    private static void WithStage(JsonRead tables, int stage)
+    /// <summary>Adds an endless stage that a new player has not opened.</summary>
+    internal static void WithStage(JsonRead tables, int stage)
     {
         tables.Leveltb.Add(stage, new LevelTb { Id = stage, Pic = "Texture/level", Camp = [1, 2], Posx = [1, 3], Posz = [1, 1] });
         tables.ContinueBattletb.Add(stage, new ContinueBattleTb { Id = stage, Name = "期中", ReshTime = 5000, MaxNum = 4, MinReward = 1 });

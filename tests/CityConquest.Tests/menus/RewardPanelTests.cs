@@ -2,6 +2,7 @@ using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Tables;
+using CityConquest.Tests.Ads;
 
 namespace CityConquest.Tests.Menus;
 
@@ -18,6 +19,7 @@ public sealed class RewardPanelTests
     {
         using var world = new MenuWorld();
         var canvas = new MenuCanvas();
+        var ads = new VideoStandIn(canvas.Ui.gameObject, world.Host);
         world.Settle();
         GetReward panel = canvas.Ui.GetRewardSP();
         List<int[]> items = [[1, count]];
@@ -27,7 +29,7 @@ public sealed class RewardPanelTests
         Assert.Equal("x" + count, Cells(panel)[0].numinter!.text);
 
         world.Host.Tap(panel.adbtinter!);
-        world.Settle();
+        ads.WatchToEnd();
 
         Assert.Equal(tripled, MenuWorld.ItemCount(1));
         Assert.Equal("x" + tripled, Cells(panel)[0].numinter!.text);

@@ -4,6 +4,8 @@ using CityConquest.Progress;
 using CityConquest.Scene.Panels;
 using CityConquest.Tables;
 
+using CityConquest.Tests.Ads;
+
 namespace CityConquest.Tests.Menus;
 
 public sealed class ShopPanelTests
@@ -61,6 +63,7 @@ public sealed class ShopPanelTests
     public void The_refresh_caption_goes_free_then_advert_then_used_up()
     {
         using var shop = new ShopWorld();
+        var ads = new VideoStandIn(shop.Canvas.Ui.gameObject, shop.World.Host);
         ChangeShop panel = shop.Panel;
         Assert.Equal((ChangeShop.FreeRefreshText, true), (panel.reshtext!.text, panel.reshbt!.interactable));
         shop.Tap(shop.Entries()[FreeSlot].gameObject);
@@ -72,6 +75,7 @@ public sealed class ShopPanelTests
         Assert.All(shop.Entries(), e => Assert.False(e.issellinter!.activeSelf));
 
         shop.Tap(panel.reshbt.gameObject);
+        ads.WatchToEnd();
         Assert.Equal((ChangeShop.RefreshUsedUpText, false), (panel.reshtext.text, panel.reshbt.interactable));
         Assert.Equal((0, 0), (shop.World.Save.ShopFreeReshNum, shop.World.Save.ShopReshNum));
 
@@ -120,8 +124,7 @@ public sealed class ShopPanelTests
 
     [Theory]
     [InlineData(Money1Slot, 399)]
-    [InlineData(AdvertSlot, 10000)]
-    public void Unaffordable_and_advert_positions_are_refused_and_nothing_changes(int slot, int money1)
+    public void Unaffordable_positions_are_refused_and_nothing_changes(int slot, int money1)
     {
         using var shop = new ShopWorld();
         PlayerData.GetInstance().ChangeOneItem(1, money1);

@@ -13,9 +13,13 @@ namespace CityConquest.Tests.Menus;
 /// </summary>
 internal sealed class ShopWorld : IDisposable
 {
-    public ShopWorld(bool shipped = false, int money2 = 0)
+    public ShopWorld(bool shipped = false, int money2 = 0, Action<JsonRead>? moreTables = null)
     {
-        World = new MenuWorld(shipped ? null : FixtureOffers);
+        World = new MenuWorld(shipped ? null : tables =>
+        {
+            FixtureOffers(tables);
+            moreTables?.Invoke(tables);
+        });
         if (shipped)
         {
             JsonRead.ResetForTests();

@@ -1,3 +1,7 @@
+using System.Text.Json.Nodes;
+using CityConquest.Battle;
+using CityConquest.GameDriver;
+using CityConquest.Progress;
 using CityConquest.Tables;
 using CityConquest.Tests.Scene;
 
@@ -33,6 +37,9 @@ public sealed class DamagedTableTests
         { "Level", 1, "FirstReward", "999999" },
     };
 
+    // Slips the design's own examples make; the data check only warns of them.
+    public static TheoryData<string> PlayableSlips => ["falling level cost", "rewards of nothing", "one chapter", "attribute shown nowhere"];
+
     [Theory]
     [MemberData(nameof(Tables))]
     public void A_table_cut_short_is_named(string table) => AssertRefused(DamagedTables.CutShort(table), table);
@@ -45,6 +52,28 @@ public sealed class DamagedTableTests
     [MemberData(nameof(BrokenIds))]
     public void A_broken_id_is_named(string table, int row, string member, string json) =>
         AssertRefused(DamagedTables.WithMember(table, row, member, json), table);
+
+    [Fact]
+    public void Effects_that_never_fall_due_are_refused() =>
+        AssertRefused(DamagedTables.Edited("Skill", rows => EveryRow(rows, row => row["EffectTime"] = new JsonArray([.. row["EffectTime"]!.AsArray().Select(_ => (JsonNode)int.MaxValue)]))), "Skill");
+
+    [Theory]
+    [MemberData(nameof(PlayableSlips))]
+    public void A_playable_slip_starts_logs_its_warning_and_plays_a_won_battle(string slip)
+    {
+        using var world = new SceneWorld();
+
+        world.Start(resources: Slip(slip));
+        world.Host.RunFrames(300, SceneMonkey.FrameSeconds);
+        BattleScript battle = new SceneMonkey(world.Host, 1).Battle ?? throw new InvalidOperationException("no battle runs");
+        Assert.True(battle.gametime > 20_000f);
+        world.Scene.Map.GameOver(iswin: true);
+        world.Host.RunFrames(20, SceneMonkey.FrameSeconds);
+
+        Assert.Contains(world.Log.InfoLines, line => line.Contains("warning: table", StringComparison.Ordinal));
+        Assert.Empty(world.Log.ErrorLines);
+        Assert.Equal(2, MessageSave.GetPlaySave()!.MaxLevel);
+    }
 
     [Fact]
     public void The_game_executable_refuses_damaged_tables_with_exit_code_1()
@@ -69,6 +98,35 @@ public sealed class DamagedTableTests
             Assert.Contains($"table {damage.Table}", error, StringComparison.Ordinal);
             Assert.DoesNotContain("Unhandled exception", error, StringComparison.Ordinal);
             File.WriteAllText(game.TablePath(damage.Table), shipped);
+        }
+    }
+
+    private static DamagedTables Slip(string slip) => slip switch
+    {
+        "falling level cost" => DamagedTables.WithMember("KnowledgeLevel", 6, "MoneyCost", "1"),
+        "rewards of nothing" => DamagedTables.Edited("Reward", rows => EveryRow(rows, row =>
+        {
+            if (row["Num"] is JsonArray { Count: > 0 } counts)
+            {
+                counts[0] = 0;
+            }
+        })),
+        "one chapter" => DamagedTables.Edited("Level", rows =>
+        {
+            foreach (string id in rows.Select(row => row.Key).Where(id => int.Parse(id, System.Globalization.CultureInfo.InvariantCulture) is > 20 and < JsonRead.FirstEndlessId).ToList())
+            {
+                rows.Remove(id);
+            }
+        }),
+        "attribute shown nowhere" => DamagedTables.Edited("AttrMes", rows => EveryRow(rows, row => row["ShowWay"] = 0)),
+        _ => throw new ArgumentOutOfRangeException(nameof(slip)),
+    };
+
+    private static void EveryRow(JsonObject rows, Action<JsonObject> edit)
+    {
+        foreach ((_, JsonNode? row) in rows)
+        {
+            edit(row!.AsObject());
         }
     }
 

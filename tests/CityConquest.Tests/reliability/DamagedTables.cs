@@ -37,7 +37,8 @@ internal sealed class DamagedTables(string table, string text) : IResourceLoader
 
     private static string Key(int row) => row.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static DamagedTables Edited(string table, Action<JsonObject> edit)
+    /// <summary>The table with its rows (keyed by id) edited in place.</summary>
+    public static DamagedTables Edited(string table, Action<JsonObject> edit)
     {
         JsonObject rows = JsonNode.Parse(Shipped(table))!.AsObject();
         edit(rows);

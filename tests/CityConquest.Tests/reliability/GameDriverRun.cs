@@ -15,7 +15,7 @@ internal sealed class GameDriverRun : IDisposable
     private readonly List<string[]> states = [];
     private readonly Thread reader;
 
-    private GameDriverRun(string folder, int seed, int steps)
+    private GameDriverRun(string folder, int seed, int steps, string? scenario)
     {
         Folder = folder;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -28,6 +28,11 @@ internal sealed class GameDriverRun : IDisposable
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         start.ArgumentList.Add(steps.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (scenario is not null)
+        {
+            start.ArgumentList.Add(scenario);
+        }
+
         process = Process.Start(start) ?? throw new InvalidOperationException("The game driver did not start.");
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (states) { Errors.Add(e.Data); } } };
         process.BeginErrorReadLine();
@@ -51,7 +56,8 @@ internal sealed class GameDriverRun : IDisposable
         }
     }
 
-    public static GameDriverRun Start(string folder, int seed, int steps) => new(folder, seed, steps);
+    /// <summary>Starts the driver; the scenario names another player than the monkey ("adverts").</summary>
+    public static GameDriverRun Start(string folder, int seed, int steps, string? scenario = null) => new(folder, seed, steps, scenario);
 
     /// <summary>Waits until the driver has printed the state after the given step.</summary>
     public void WaitForStep(int step)

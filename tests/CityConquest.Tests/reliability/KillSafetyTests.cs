@@ -6,40 +6,43 @@ using CityConquest.Progress;
 namespace CityConquest.Tests.Reliability;
 
 /// <summary>
-/// The game, played by the seeded monkey in a child process, is killed outright at random moments
-/// of its run; afterwards every save file loads and holds its state from just before or just after
-/// the step that was cut short, and once loaded all of them hold the one state or all the other.
-/// A full run of the same seed tells what those states are.
+/// The game, played in a child process by the seeded monkey or by a player who pays with adverts,
+/// is killed outright at random moments of its run; afterwards every save file loads and holds its
+/// state from just before or just after the step that was cut short, and once loaded all of them
+/// hold the one state or all the other: an advert's grant is there whole or not at all, never
+/// twice. A full run of the same seed tells what those states are.
 /// </summary>
 public sealed class KillSafetyTests
 {
-    private const int Kills = 200;
-    // A seed whose run writes the saves often (purchases, unlocks, battle ends); the check below says when it no longer does.
-    private const int Seed = 2;
     private const int Steps = 200;
     private const int Parallel = 8;
 
-    [Fact]
-    public void Killing_the_game_at_any_moment_leaves_every_save_before_or_after_the_change()
+    // The monkey's seed is one whose run writes the saves often (purchases, unlocks, battle ends); the check below says when it no longer does.
+    // The advert runs are also killed at any step at all, so that kills land while a video plays.
+    [Theory]
+    [InlineData(null, 2, 200)]
+    [InlineData("adverts", 1, 100)]
+    public void Killing_the_game_at_any_moment_leaves_every_save_before_or_after_the_change(string? scenario, int seed, int kills)
     {
         string root = Directory.CreateTempSubdirectory("cityconquest-kill-").FullName;
         try
         {
             string saves = Path.Combine(root, "saves");
             VeteranSaves.Write(saves);
-            List<string[]> reference = FullRun(Prepared(saves, Path.Combine(root, "reference")));
+            List<string[]> reference = FullRun(Prepared(saves, Path.Combine(root, "reference")), seed, scenario);
             List<int> changes = [.. Enumerable.Range(0, reference.Count).Where(step => step == 0 || !reference[step].SequenceEqual(reference[step - 1]))];
             Assert.True(changes.Count >= 10, $"the monkey changed the saves only {changes.Count} times in {Steps} steps");
 
             // Kill just before, during or just after a step that writes, after a random part of a millisecond or two.
             var moments = new Random(20260115);
-            (int Step, int Delay)[] plan = [.. Enumerable.Range(0, Kills).Select(_ => (changes[moments.Next(changes.Count)] - 1, moments.Next(0, 2500)))];
-            var runs = new GameDriverRun?[Kills];
+            (int Step, int Delay)[] plan = [.. Enumerable.Range(0, kills).Select(k =>
+                (scenario is not null && k % 2 == 1 ? moments.Next(Steps) : changes[moments.Next(changes.Count)] - 1, moments.Next(0, 2500)))];
+            var runs = new GameDriverRun?[kills];
             try
             {
-                System.Threading.Tasks.Parallel.For(0, Kills, new ParallelOptions { MaxDegreeOfParallelism = Parallel }, i =>
+                System.Threading.Tasks.Parallel.For(0, kills, new ParallelOptions { MaxDegreeOfParallelism = Parallel }, i =>
                 {
-                    GameDriverRun run = runs[i] = GameDriverRun.Start(Prepared(saves, Path.Combine(root, $"kill-{i}")), Seed, Steps);
+                    GameDriverRun run = runs[i] = GameDriverRun.Start(Prepared(saves, Path.Combine(root, $"kill-{i}")), seed, Steps, scenario);
                     if (plan[i].Step >= 0)
                     {
                         run.WaitForStep(plan[i].Step);
@@ -76,9 +79,9 @@ public sealed class KillSafetyTests
         return folder;
     }
 
-    private static List<string[]> FullRun(string folder)
+    private static List<string[]> FullRun(string folder, int seed, string? scenario)
     {
-        using var run = GameDriverRun.Start(folder, Seed, Steps);
+        using var run = GameDriverRun.Start(folder, seed, Steps, scenario);
         run.WaitForEnd();
         Assert.Equal(Steps + 1, run.States.Count);
         return run.States;

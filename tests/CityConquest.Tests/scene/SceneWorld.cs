@@ -34,14 +34,14 @@ internal sealed class SceneWorld : IDisposable
 
     public GameScene Scene { get; private set; } = null!;
 
-    /// <summary>Starts the game as a new process would, then runs one frame; resources default to the shipped assets.</summary>
-    public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null, bool developerMode = false)
+    /// <summary>Starts the game as a new process would, then runs one frame; resources default to the shipped assets, the ad platform to the desktop stand-in.</summary>
+    public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null, bool developerMode = false, IAdPlatform? ads = null)
     {
         MessageSave.ClearAllData();
         SaveFiles.ForgetBlocked();
         JsonRead.ResetForTests();
         GameData.ResetForTests();
-        AdData.ResetForTests();
+        AdData.ResetForTests(ads);
         Log = new MemoryLog();
         Host = new HeadlessHost(
             new EngineServices

@@ -15,7 +15,7 @@ internal static class ConsistentTables
 
         for (int star = 1; star <= 5; star++)
         {
-            t.ClassRoleStartb.Add(star, new ClassRoleStarTb { Id = star, Exp = 10 * star, Attr = new() { [1] = 20 } });
+            t.ClassRoleStartb.Add(star, new ClassRoleStarTb { Id = star, Exp = 10 * star, Attr = new() { [1] = 20, [7] = 1000 } });
         }
 
         Item(t, 1, 0, 0);
@@ -46,7 +46,7 @@ internal static class ConsistentTables
         t.SkillEffecttb.Add(1, new SkillEffectTb { Id = 1, EffectType = 1, Formula = 1 });
         t.SkillEffecttb.Add(2, new SkillEffectTb { Id = 2, EffectType = 3, Formula = 2, Buffid = 1 });
         t.Bufftb.Add(1, new BuffTb { Id = 1, Memo = "攻击", TakeRare = 1, TakeTime = 1000, BuffTime = 5000, BuffType = 1, TypeParm1 = 4, ParmM = [1000], ParmN = [0], OneLayer = 1, MaxLayer = 3 });
-        t.Monstertb.Add(1, new MonsterTb { Id = 1, Name = "作业", AtkSkill = [1], Skill = [2], SolideNum = [10], Attr = new() { [1] = 30 } });
+        t.Monstertb.Add(1, new MonsterTb { Id = 1, Name = "作业", AtkSkill = [1], Skill = [2], SolideNum = [10], Attr = new() { [1] = 30, [7] = 900 } });
         t.Rewardtb.Add(1, new RewardTb { Id = 1, TakeWay = 1, Rate = [10000], ItemId = [1], Num = [10] });
         t.Rewardtb.Add(10001, new RewardTb { Id = 10001, TakeWay = 4, Rate = [1], ItemId = [1] });
         for (int level = 1; level <= 40; level++)

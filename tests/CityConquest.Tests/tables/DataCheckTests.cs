@@ -32,7 +32,6 @@ public class DataCheckTests
         ["class 8 missing"] = t => t.ClassRoletb.Remove(8),
         ["default knowledge missing"] = t => t.KnowledgeRoletb.Remove(90002),
         ["three rarity rates"] = t => t.SysParmtb[1].KnowledgeRareRate = [1, 2, 3],
-        ["falling level cost"] = t => t.KnowledgeLeveltb[6].MoneyCost = 1,
         ["nested reward loop"] = t => { t.Rewardtb[10001].ItemId = [10001]; },
         ["reward item missing"] = t => t.Rewardtb[1].ItemId = [404],
         ["empty shop category"] = t => { t.Shoptb.Remove(2); t.SpecTb(); },
@@ -41,11 +40,38 @@ public class DataCheckTests
         ["label missing"] = t => t.AttrMestb.Remove(31),
         ["card of another knowledge"] = t => t.KnowledgeRoletb[2].ItemId = 5,
         ["class unlock for 99"] = t => t.Itemtb[4].Parm1 = 99,
+        ["effect never due"] = t => t.Skilltb[1].EffectTime = [int.MaxValue],
+        ["delays that overflow"] = t =>
+        {
+            SkillTb s = t.Skilltb[2];
+            (s.EffectTime, s.EffectRate, s.EffectNode, s.EffectTarget, s.EffectId) = ([int.MaxValue, int.MaxValue], [1, 1], [0, 0], [2, 2], [2, 2]);
+        },
+        ["columns that never move"] = t => t.Monstertb[1].Attr![7] = 0,
+        ["classes that never move"] = t => t.ClassRoleStartb[3].Attr!.Remove(7),
+        ["field point held for ever"] = t => t.Bufftb[1].TakeTime = int.MaxValue,
+        ["stage that never spawns"] = t => t.ContinueBattletb[10002].ReshTime = int.MaxValue,
         ["endless monster keys"] = t =>
         {
             t.Monstertb.Add(2, new MonsterTb { Id = 2, Name = "考试", AtkSkill = [1], Skill = [2], SolideNum = [5], Attr = new() { [1] = 9, [4] = 3 } });
             t.Leveltb[10001].Monster = [1, 2, 1, 1];
         },
+    };
+
+    private static readonly Dictionary<string, Action<JsonRead>> PlayableSlips = new()
+    {
+        ["falling level cost"] = t => t.KnowledgeLeveltb[6].MoneyCost = 1,
+        ["reward of nothing"] = t => t.Rewardtb[1].Num = [0],
+        ["one chapter"] = t =>
+        {
+            for (int level = 21; level <= 40; level++)
+            {
+                t.Leveltb.Remove(level);
+            }
+
+            t.SpecModeTb();
+        },
+        ["attribute shown nowhere"] = t => t.AttrMestb[7].ShowWay = 0,
+        ["field points every tick"] = t => t.Leveltb[3].BuffTime = 0,
     };
 
     [Fact]
@@ -81,7 +107,6 @@ public class DataCheckTests
     [InlineData("class 8 missing", "table ClassRole, row 8: is missing; the game needs classes 1..8 and the default class 99")]
     [InlineData("default knowledge missing", "table KnowledgeRole, row 90002: is missing; the default class 99 uses it")]
     [InlineData("three rarity rates", "table SysParm, row 1, field KnowledgeRareRate: has 3 entries, needs at least 4")]
-    [InlineData("falling level cost", "table KnowledgeLevel, row 6, field MoneyCost: falls below the previous level's cost")]
     [InlineData("nested reward loop", "table Reward, row 10001, field ItemId: nested rewards run into a loop and would roll forever")]
     [InlineData("reward item missing", "table Reward, row 1, field ItemId: 404 is not a row of Item")]
     [InlineData("empty shop category", "table Shop, field PositType: category 2 has no offer; the shop draws from every category")]
@@ -91,12 +116,51 @@ public class DataCheckTests
     [InlineData("card of another knowledge", "table KnowledgeRole, row 2, field ItemId: the card item 5 unlocks knowledge 1, not this one")]
     [InlineData("class unlock for 99", "table Item, row 4, field Parm1: unlocks the default class 99, which the roster never lists")]
     [InlineData("endless monster keys", "table Level, row 10001, field Monster: the first three monsters of an endless stage must have the same attribute keys")]
+    [InlineData("effect never due", "table Skill, row 1, field EffectTime: effects fall due up to 2147483647 ms after the hit, above 60000 ms; no battle could wait for them")]
+    [InlineData("delays that overflow", "table Skill, row 2, field EffectTime: effects fall due up to 4294967294 ms after the hit, above 60000 ms; no battle could wait for them")]
+    [InlineData("columns that never move", "table Monster, row 1, field Attr: needs attribute 7 (column speed) above 0, or its columns never arrive")]
+    [InlineData("classes that never move", "table ClassRoleStar, row 3, field Attr: needs attribute 7 (column speed) above 0, or its columns never arrive")]
+    [InlineData("field point held for ever", "table Buff, row 1, field TakeTime: 2147483647 ms is above 60000 ms; a column would hold the field point for the rest of the battle")]
+    [InlineData("stage that never spawns", "table ContinueBattle, row 10002, field ReshTime: 2147483647 ms is above 60000 ms; the endless stage would stop sending enemies")]
     public void DamagedTablesGiveAPreciseProblem(string damage, string expected)
     {
         JsonRead tables = ConsistentTables.Build();
         Damages[damage](tables);
 
         Assert.Contains(expected, DataCheck.Check(tables).Select(problem => problem.ToString()));
+    }
+
+    // Each is a slip the game plays through: the design's own examples and edge cases use several.
+    [Theory]
+    [InlineData("falling level cost", "warning: table KnowledgeLevel, row 6, field MoneyCost: falls below the previous level's cost")]
+    [InlineData("reward of nothing", "warning: table Reward, row 1, field Num: an entry drops 0 of its item")]
+    [InlineData("one chapter", "warning: table Level: has 20 ordinary levels; the design plans at least 40 (two chapters)")]
+    [InlineData("attribute shown nowhere", "warning: table AttrMes, row 7, field ShowWay: 0 is outside 1..3; panels print nothing for it")]
+    [InlineData("field points every tick", "warning: table Level, row 3, field BuffTime: a field point every 0 ms keeps the computer camps collecting instead of attacking; below 3000 ms their battles need not end")]
+    public void PlayableSlipsAreWarningsOnly(string slip, string expected)
+    {
+        JsonRead tables = ConsistentTables.Build();
+        PlayableSlips[slip](tables);
+
+        IReadOnlyList<DataProblem> problems = DataCheck.Check(tables);
+
+        Assert.Equal([expected], problems.Select(problem => problem.ToString()));
+    }
+
+    [Fact]
+    public void CommandWithOnlyWarningsPrintsThemAndExitsZero()
+    {
+        JsonRead tables = ConsistentTables.Build();
+        PlayableSlips["reward of nothing"](tables);
+        var output = new StringWriter { NewLine = "\n" };
+
+        int exit = DataCheckCommand.Run(output, TableFixture.From(tables));
+
+        Assert.Equal(0, exit);
+        Assert.Equal(
+            "warning: table Reward, row 1, field Num: an entry drops 0 of its item\n" +
+            "The 18 design tables can be played: no problems found, 1 warning(s).\n",
+            output.ToString());
     }
 
     [Fact]
