@@ -22,10 +22,13 @@ namespace CityConquest.Simulation;
 /// level, when its price is held (adverts are never watched, so advert positions are left);</item>
 /// <item>draw ten cards while 小红花 covers 950 and, while the shop shows a wanted textbook, its price too.</item>
 /// </list>
-/// When none applies and a shop refresh is left today, the shop is refreshed and the steps go on.
+/// When none applies and today's free shop refresh is left, the shop is refreshed and the steps go on.
 /// </summary>
 public sealed class SpendingPolicy
 {
+    /// <summary>More steps than any purse pays for after one battle: a step that changes nothing would repeat for ever.</summary>
+    public const int MostSteps = 2000;
+
     private readonly HeadlessHost host;
 
     private readonly CanvasUi canvas;
@@ -124,8 +127,8 @@ public sealed class SpendingPolicy
 
     private bool RefreshShop()
     {
-        PlaySave save = PlayerData.RequirePlaySave();
-        if (save.ShopFreeReshNum <= 0 && save.ShopReshNum <= 0)
+        // The advert refresh plays a video first; the policy watches none.
+        if (PlayerData.RequirePlaySave().ShopFreeReshNum <= 0)
         {
             return false;
         }
@@ -143,6 +146,11 @@ public sealed class SpendingPolicy
 
     private bool Done(SpendingStep.Action what, int id, Action press)
     {
+        if (Steps.Count >= MostSteps)
+        {
+            throw new InvalidOperationException($"The spending policy took {MostSteps} steps after one battle; the last were {string.Join(", ", Steps.TakeLast(5))}.");
+        }
+
         press();
         host.RunFrames();
         Steps.Add(new SpendingStep(what, id));
