@@ -5,14 +5,21 @@ namespace CityConquest.Desktop;
 /// <summary>
 /// Whether an X display can be opened. raylib crashes the process inside InitWindow when its
 /// window system does not start, so on Linux and the BSDs the game asks the display itself first.
+/// The connection it opens is held until the window is up: a virtual display resets when its last
+/// client leaves, and a window connecting during that reset is turned away.
 /// </summary>
-internal static partial class DisplayCheck
+internal sealed partial class DisplayCheck : IDisposable
 {
     private const string X11 = "libX11.so.6";
 
-    /// <summary>Null when a window can be tried, else what stands in the way.</summary>
-    public static string? Problem()
+    private IntPtr display;
+
+    private DisplayCheck(IntPtr display) => this.display = display;
+
+    /// <summary>Null when a window can be tried, else what stands in the way; the connection is held by <paramref name="held"/> until disposed.</summary>
+    public static string? Problem(out DisplayCheck held)
     {
+        held = new DisplayCheck(IntPtr.Zero);
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -32,12 +39,21 @@ internal static partial class DisplayCheck
                 return $"the display {name} cannot be opened";
             }
 
-            _ = XCloseDisplay(display);
+            held = new DisplayCheck(display);
             return null;
         }
         catch (DllNotFoundException)
         {
             return $"the X11 library ({X11}) is not installed";
+        }
+    }
+
+    public void Dispose()
+    {
+        if (display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(display);
+            display = IntPtr.Zero;
         }
     }
 

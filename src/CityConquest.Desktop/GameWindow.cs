@@ -10,57 +10,81 @@ namespace CityConquest.Desktop;
 /// The window and its frame loop: the mouse to the primary pointer, the screen size to the world,
 /// one world frame, then the field and the interface drawn over it.
 /// </summary>
-internal sealed class GameWindow(LaunchOptions options, Platform.World world, Platform.ILog log, RaylibAudioPlayer audio) : IDisposable
+internal sealed class GameWindow(
+    LaunchOptions options, Platform.World world, Platform.ILog log, RaylibAudioPlayer audio, WindowPlacement placement, TextWriter? frameLogFile) : IDisposable
 {
     private const string Title = "CityConquest";
 
     // A long stall (the window dragged, the machine busy) must not become one huge step of game time.
     private const float LongestFrame = 0.1f;
 
-    private readonly FontLibrary fonts = FontLibrary.FromAssets(Path.Combine(AppContext.BaseDirectory, "assets"), log);
+    private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private readonly FontLibrary fonts = FontLibrary.FromAssets(AssetsRoot, log);
     private readonly TextureCache textures = new(log);
     private int appliedFrameRate = int.MinValue;
 
-    /// <summary>Opens the window; otherwise says what stands in the way (no display, no OpenGL).</summary>
-    public static string? Open(WindowSize size)
+    /// <summary>
+    /// Opens the window; otherwise says what stands in the way (no display, no OpenGL) and returns
+    /// false, or, when the window system fails inside raylib, says so and ends the process with exit code 1.
+    /// </summary>
+    public static bool Open(WindowSize size, Platform.ILog log)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Problem(out DisplayCheck held) is { } problem)
         {
-            return problem;
+            CannotOpen(log, problem);
+            return false;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No vsync hint: the frame rate is the game's target, not the monitor's.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(size.Width, size.Height, Title);
+        // The check's connection is closed once the window has its own.
+        using (held)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // No vsync hint: the frame rate is the game's target, not the monitor's.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            WindowSystemStart.Run(size.Width, size.Height, Title, reason =>
+            {
+                CannotOpen(log, reason);
+                Environment.Exit(1);
+            });
+        }
+
         // Any further window call without a window would crash the process.
         if (!Raylib.IsWindowReady())
         {
-            return "the window or its OpenGL 3.3 context could not be created";
+            CannotOpen(log, "the window or its OpenGL 3.3 context could not be created");
+            return false;
         }
 
         Raylib.SetWindowMinSize(WindowSize.Smallest, WindowSize.Smallest);
         // Escape pauses the game; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return null;
+        return true;
     }
+
+    // The log writes it to the standard error too.
+    private static void CannotOpen(Platform.ILog log, string reason) => log.Error(
+        $"CityConquest cannot open its window: {reason}. On a machine without a desktop, run it under a virtual display (xvfb-run). Progress so far is saved.");
 
     /// <summary>Runs until the window closes or the frames asked for are done; returns the exit code.</summary>
     public int Run()
     {
+        WindowIcon.Apply(AssetsRoot, log);
+        placement.Restore(world);
         var tally = new DrawTally();
         var text = new TextPainter(fonts, tally);
         using var field = new FieldRenderer(text, tally);
         var ui = new InterfaceRenderer(text, textures, tally);
         bool capturing = options.Frames is not null;
-        FrameLog? frameLog = options.FrameLogFile is { } logFile ? new FrameLog(logFile, tally) : null;
+        FrameLog? frameLog = frameLogFile is not null ? new FrameLog(frameLogFile, tally) : null;
         try
         {
             return RunFrames(field, ui, capturing, frameLog);
         }
         finally
         {
-            frameLog?.Write();
+            placement.Keep();
+            frameLog?.Write(log);
         }
     }
 
@@ -74,6 +98,7 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
             // A captured run steps fixed frames so that its picture is the same on every machine.
             world.RunFrame(capturing ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestFrame));
             audio.Update();
+            placement.Follow(world);
             frameLog?.WorldDone();
 
             Raylib.BeginDrawing();
@@ -115,7 +140,20 @@ internal sealed class GameWindow(LaunchOptions options, Platform.World world, Pl
         world.Screen.SetSize(width, height);
         Vector2 mouse = Raylib.GetMousePosition();
         world.Pointer.Feed(RaylibSpace.ToWindow(mouse, height), Raylib.IsMouseButtonDown(MouseButton.Left));
-        world.Keyboard.Feed(Raylib.IsKeyPressed(KeyboardKey.Escape));
+        world.Keyboard.Feed(PressedKeys());
+    }
+
+    private static Platform.GameKeys PressedKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        Platform.GameKeys keys = Platform.GameKeys.None;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Escape) ? Platform.GameKeys.Escape : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.F1) ? Platform.GameKeys.Help : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter) ? Platform.GameKeys.Fullscreen : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressedRepeat(KeyboardKey.Left) ? Platform.GameKeys.Left : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressedRepeat(KeyboardKey.Right) ? Platform.GameKeys.Right : 0;
+        return keys;
     }
 
     private void Draw(FieldRenderer field, InterfaceRenderer ui)

@@ -12,6 +12,12 @@ if (commandLine.Handle(args, Console.Out, Console.Error, out LaunchOptions optio
     return exitCode;
 }
 
+if (ShippedAssets.Problem() is { } noAssets)
+{
+    Console.Error.WriteLine(noAssets);
+    return 1;
+}
+
 if (options.CheckData)
 {
     return DataCheckCommand.Run(Console.Out);
@@ -27,22 +33,23 @@ if (options.Campaign is { } campaign)
     return CampaignCommand.Run(campaign, Console.Out, Console.Error);
 }
 
-using DesktopSession session = DesktopSession.Start(options);
-if (options.TraceFile is { } traceFile)
+if (RunFiles.Open(options, out StreamWriter? frameLogFile) is { } unwritable)
 {
-    try
-    {
-        GameTrace.WriteTo(traceFile);
-    }
-    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-    {
-        Console.Error.WriteLine($"--trace '{traceFile}' cannot be written: {e.Message}");
-        return LaunchCommandLine.BadArgumentExitCode;
-    }
+    return LaunchCommandLine.Refuse(Console.Error, unwritable);
+}
+
+using DesktopSession? session = DesktopSession.Start(options);
+if (session is null)
+{
+    // Another copy plays on the data folder; it said so.
+    frameLogFile?.Dispose();
+    return 1;
 }
 
 var world = new World(session.Services);
-world.Screen.SetSize(options.Window.Width, options.Window.Height);
+var placement = new WindowPlacement(options, new GameOptions(session.Services.Settings));
+WindowSize opening = placement.OpeningSize;
+world.Screen.SetSize(opening.Width, opening.Height);
 try
 {
     // The start sequence runs here, before any window opens: without its tables there is no game to show.
@@ -63,14 +70,16 @@ catch (TableLoadException e)
 
     return 1;
 }
-
-if (GameWindow.Open(options.Window) is { } noWindow)
+catch (MissingAssetException e)
 {
-    string message = $"CityConquest cannot open its window: {noWindow}. On a machine without a desktop, run it under a virtual display (xvfb-run). Progress so far is saved.";
-    // The log writes it to the standard error too.
-    session.Log.Error(message);
+    session.Log.Error(ShippedAssets.Cannot($"{e.Message} ({ShippedAssets.Folder})"));
     return 1;
 }
 
-using var window = new GameWindow(options, world, session.Log, session.Audio);
+if (!GameWindow.Open(opening, session.Log))
+{
+    return 1;
+}
+
+using var window = new GameWindow(options, world, session.Log, session.Audio, placement, frameLogFile);
 return window.Run();

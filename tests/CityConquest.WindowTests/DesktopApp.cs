@@ -32,14 +32,17 @@ internal sealed class DesktopApp
     /// <summary>A copy of the program without some of its files, to see how it does without them.</summary>
     public DesktopApp CopyWithout(string relativeFolder, string into)
     {
-        string skip = Path.Combine(Folder, relativeFolder);
-        foreach (string file in Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories))
-        {
-            if (file.StartsWith(skip + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            {
-                continue;
-            }
+        string skip = Path.Combine(Folder, relativeFolder) + Path.DirectorySeparatorChar;
+        return CopyFiles(into, file => !file.StartsWith(skip, StringComparison.Ordinal));
+    }
 
+    /// <summary>A whole copy of the program in another folder, to see how it does there.</summary>
+    public DesktopApp CopyTo(string into) => CopyFiles(into, _ => true);
+
+    private DesktopApp CopyFiles(string into, Func<string, bool> keep)
+    {
+        foreach (string file in Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories).Where(keep))
+        {
             string target = Path.Combine(into, Path.GetRelativePath(Folder, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target, overwrite: true);
@@ -48,10 +51,10 @@ internal sealed class DesktopApp
         return new DesktopApp(into);
     }
 
-    public Process Start(params string[] args) => Start([], args);
+    public Process Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
 
-    /// <summary>Starts the program without the given environment variables.</summary>
-    public Process Start(IEnumerable<string> withoutVariables, params string[] args)
+    /// <summary>Starts the program with these environment variables changed; a null value removes the variable.</summary>
+    public Process Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -59,9 +62,16 @@ internal sealed class DesktopApp
             RedirectStandardError = true,
             WorkingDirectory = Folder,
         };
-        foreach (string variable in withoutVariables)
+        foreach ((string variable, string? value) in environment)
         {
-            start.Environment.Remove(variable);
+            if (value is null)
+            {
+                start.Environment.Remove(variable);
+            }
+            else
+            {
+                start.Environment[variable] = value;
+            }
         }
 
         start.ArgumentList.Add(Path.Combine(Folder, Program));
@@ -99,12 +109,12 @@ internal sealed class DesktopApp
     }
 
     /// <summary>Runs to the end and returns the exit code with everything printed.</summary>
-    public (int ExitCode, string Output) Run(TimeSpan limit, params string[] args) => Run([], limit, args);
+    public (int ExitCode, string Output) Run(TimeSpan limit, params string[] args) => Run(new Dictionary<string, string?>(), limit, args);
 
-    /// <summary>Runs to the end without the given environment variables.</summary>
-    public (int ExitCode, string Output) Run(IEnumerable<string> withoutVariables, TimeSpan limit, params string[] args)
+    /// <summary>Runs to the end with these environment variables changed; a null value removes the variable.</summary>
+    public (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string?> environment, TimeSpan limit, params string[] args)
     {
-        using Process process = Start(withoutVariables, args);
+        using Process process = Start(environment, args);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(limit))

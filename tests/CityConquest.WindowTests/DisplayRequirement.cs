@@ -6,11 +6,20 @@ namespace CityConquest.WindowTests;
 /// </summary>
 internal static class DisplayRequirement
 {
-    public static void Require(bool needsXdotool = false)
-    {
-        string? problem = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+    public static void Require(bool needsXdotool = false) => Demand(
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             ? "no display: DISPLAY is not set (run the tests under xvfb-run -a, as .ci/run does)"
-            : needsXdotool && !OnPath("xdotool") ? "xdotool is not installed (apt-get install xdotool)" : null;
+            : needsXdotool && !OnPath("xdotool") ? "xdotool is not installed (apt-get install xdotool)" : null);
+
+    /// <summary>For tests that start virtual displays of their own.</summary>
+    public static void RequireXvfb()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "Virtual displays of a test's own are started on Linux only.");
+        Demand(OnPath("Xvfb") ? null : "Xvfb is not installed (apt-get install xvfb)");
+    }
+
+    private static void Demand(string? problem)
+    {
         if (problem is null)
         {
             return;

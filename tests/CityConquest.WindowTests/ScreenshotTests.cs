@@ -99,7 +99,7 @@ public sealed class ScreenshotTests : IDisposable
         Skip.IfNot(OperatingSystem.IsLinux(), "The display is an environment variable only on Linux.");
         string data = Path.Combine(work, "data");
 
-        (int code, string output) = DesktopApp.Built().Run(["DISPLAY", "WAYLAND_DISPLAY"], Limit, "--frames", "3", "--data-dir", data);
+        (int code, string output) = DesktopApp.Built().Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, Limit, "--frames", "3", "--data-dir", data);
 
         Assert.True(code == 1, $"The program exited with {code}: {output}");
         Assert.Contains("cannot open its window", output, StringComparison.Ordinal);

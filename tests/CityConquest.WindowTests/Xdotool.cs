@@ -32,6 +32,8 @@ internal sealed class Xdotool(string windowId)
         throw new TimeoutException($"No window titled {title} appeared within {limit.TotalSeconds} s; the game printed:\n{string.Join('\n', printed)}");
     }
 
+    public string WindowId => windowId;
+
     public void MoveTo(Vector2 windowPoint) =>
         Run("mousemove", "--window", windowId, ((int)windowPoint.X).ToString(), ((int)windowPoint.Y).ToString());
 

@@ -95,8 +95,9 @@ class Campaigns:
         return sum(b["winner"] == "player" for b in mine), len(mine)
 
     def ten_attempts(self, ten):
+        """The mean over the ten's levels of the mean attempts, as text; a dash where no campaign cleared one."""
         means = [statistics.mean(a) for a in (self.attempts(lv) for lv in ten) if a]
-        return statistics.mean(means) if means else float("nan")
+        return f"{statistics.mean(means):.2f}" if means else "–"
 
     def gave_up(self):
         return [t for t in self.teams if not t["cleared"]]
@@ -143,7 +144,7 @@ def ten_table(results):
             c = results[d]
             won, played = c.wins(ten)
             worst = max(((statistics.mean(c.attempts(lv)), lv) for lv in ten if c.attempts(lv)), default=None)
-            cells += [f"{c.ten_attempts(ten):.2f}", percent(won, played), f"{worst[0]:.2f} (level {worst[1]})" if worst else "–"]
+            cells += [c.ten_attempts(ten), percent(won, played), f"{worst[0]:.2f} (level {worst[1]})" if worst else "–"]
         lines.append(f"| {ten[0]}-{ten[-1]} | {target} | " + " | ".join(cells) + " |")
     return lines
 
@@ -185,7 +186,7 @@ def campaign_summary(results):
     out = []
     for d in sorted(results):
         c = results[d]
-        tens = ", ".join(f"{ten[0]}-{ten[-1]}: {c.ten_attempts(ten):.2f}" for ten in TENS)
+        tens = ", ".join(f"{ten[0]}-{ten[-1]}: {c.ten_attempts(ten)}" for ten in TENS)
         worst = max(((statistics.mean(c.attempts(lv)), lv) for lv in LEVELS if c.attempts(lv)), default=(0, 0))
         out.append(f"- Difficulty {d}: mean attempts to the first clear by ten levels {tens}; "
                    f"most on one level {worst[0]:.2f} (level {worst[1]}); "

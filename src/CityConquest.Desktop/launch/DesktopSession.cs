@@ -11,11 +11,14 @@ internal sealed class DesktopSession : IDisposable
 {
     public const string LogFileName = "log.txt";
 
-    private DesktopSession(EngineServices services, ConsoleFileLog log, RaylibAudioPlayer audio)
+    private readonly DataFolderLock? folderLock;
+
+    private DesktopSession(EngineServices services, ConsoleFileLog log, RaylibAudioPlayer audio, DataFolderLock? folderLock)
     {
         Services = services;
         Log = log;
         Audio = audio;
+        this.folderLock = folderLock;
     }
 
     public EngineServices Services { get; }
@@ -24,10 +27,12 @@ internal sealed class DesktopSession : IDisposable
 
     public RaylibAudioPlayer Audio { get; }
 
-    public static DesktopSession Start(LaunchOptions options)
+    /// <summary>The session; null when another copy of the game plays on the data folder, which this one then leaves untouched.</summary>
+    public static DesktopSession? Start(LaunchOptions options)
     {
         DataFolder folder = options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.Default();
         string? problem = null;
+        DataFolderLock? folderLock = null;
         try
         {
             Directory.CreateDirectory(folder.Path);
@@ -37,14 +42,30 @@ internal sealed class DesktopSession : IDisposable
             problem = $"The data folder {folder.Path} cannot be created ({e.Message}); progress will not be saved.";
         }
 
-        var log = new ConsoleFileLog(problem is null ? Path.Combine(folder.Path, LogFileName) : null);
+        // Before the log: a second copy must not even append to the first one's log.
+        if (problem is null)
+        {
+            folderLock = DataFolderLock.Take(folder.Path);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine(DataFolderLock.HeldText);
+                Console.Error.WriteLine($"Another copy of CityConquest is playing on the data folder {folder.Path}; this one exits and leaves the folder alone.");
+                RefusalWindow.Show(DataFolderLock.HeldText, options.Frames);
+                return null;
+            }
+
+            problem = folderLock.Problem;
+        }
+
+        var log = new ConsoleFileLog(problem is null || folderLock is not null ? Path.Combine(folder.Path, LogFileName) : null);
+        int seed = options.Seed ?? Environment.TickCount;
+        // The first line of every run names the build, so a log sent in tells which game wrote it.
+        log.Info($"CityConquest {BuildVersion.Text} starting: data folder {folder.Path}, seed {seed}, window {options.Window}.");
         if (problem is not null)
         {
             log.Error(problem);
         }
 
-        int seed = options.Seed ?? Environment.TickCount;
-        log.Info($"CityConquest starting: data folder {folder.Path}, seed {seed}, window {options.Window}.");
         var audio = new RaylibAudioPlayer(log);
         var services = new EngineServices
         {
@@ -56,12 +77,13 @@ internal sealed class DesktopSession : IDisposable
             Settings = new FileKeyValueStore(folder, log),
             Audio = audio,
         };
-        return new DesktopSession(services, log, audio);
+        return new DesktopSession(services, log, audio, folderLock);
     }
 
     public void Dispose()
     {
         Audio.Dispose();
         Log.Dispose();
+        folderLock?.Dispose();
     }
 }

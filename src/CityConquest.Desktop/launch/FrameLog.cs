@@ -8,9 +8,9 @@ namespace CityConquest.Desktop.Launch;
 /// Frame times for measuring the game in its window (--frame-log), written when the window closes:
 /// the time from launch to the end of the first drawn frame, the peak resident memory, the garbage
 /// collections by generation, and one line per frame with its time in milliseconds (whole frame,
-/// world, drawing; the rest is the buffer swap) and what it drew.
+/// world, drawing; the rest is the buffer swap) and what it drew. The file is opened at start.
 /// </summary>
-internal sealed class FrameLog(string path, DrawTally tally)
+internal sealed class FrameLog(TextWriter file, DrawTally tally)
 {
     public const string Columns = "columns frame-ms world-ms draw-ms boxes cylinders spheres texts glyphs images";
 
@@ -42,7 +42,8 @@ internal sealed class FrameLog(string path, DrawTally tally)
         }
     }
 
-    public void Write()
+    /// <summary>Writes the figures and closes the file; a write that fails (a full disk) is logged.</summary>
+    public void Write(Platform.ILog log)
     {
         using var self = Process.GetCurrentProcess();
         var lines = new List<string>
@@ -53,7 +54,17 @@ internal sealed class FrameLog(string path, DrawTally tally)
             Columns,
         };
         lines.AddRange(frames);
-        File.WriteAllLines(path, lines);
+        try
+        {
+            using (file)
+            {
+                lines.ForEach(file.WriteLine);
+            }
+        }
+        catch (IOException e)
+        {
+            log.Error($"The frame log could not be written: {e.Message}");
+        }
     }
 
     private static string Number(double value) => value.ToString("F3", CultureInfo.InvariantCulture);

@@ -19,11 +19,11 @@ public sealed partial class LaunchCommandLine
         Description = "With --simulate-campaign: most attempts at one level; a level still lost after them ends the campaign.",
         HelpName = "N",
         DefaultValueFactory = _ => CampaignRequest.DefaultAttempts,
+        CustomParser = ArgumentParsers.WholeNumber("--attempts", 1, CampaignRequest.MostAttempts, $"at least 1 and at most {CampaignRequest.MostAttempts}"),
     };
 
     private void AddCampaignOptions()
     {
-        AtLeast(attempts, 1);
         Root.Options.Add(simulateCampaign);
         Root.Options.Add(attempts);
         Root.Validators.Add(result =>
@@ -46,7 +46,7 @@ public sealed partial class LaunchCommandLine
             {
                 LastLevel = last,
                 Campaigns = parsed.GetValue(games),
-                Seed = Given(parsed, seed) ?? 1,
+                Seed = Given(parsed, seed) ?? SimulationRequest.DefaultSeed,
                 Difficulty = parsed.GetValue(difficulty),
                 MaxSeconds = parsed.GetValue(maxSeconds),
                 Attempts = parsed.GetValue(attempts),
@@ -63,19 +63,18 @@ public sealed partial class LaunchCommandLine
             return null;
         }
 
-        IReadOnlyList<int> levels = selection.Levels;
-        if (text.Contains(',', StringComparison.Ordinal) || levels[0] != 1)
+        if (selection.Spans is not [{ First: 1, Last: int last }])
         {
             result.AddError($"--simulate-campaign: a campaign plays from level 1 in order, written 1-N such as 1-40; '{text}' is not.");
             return null;
         }
 
-        if (levels[^1] >= Tables.JsonRead.FirstEndlessId)
+        if (last >= Tables.JsonRead.FirstEndlessId)
         {
-            result.AddError($"--simulate-campaign: {levels[^1]} is an endless stage id; a campaign ends at a chapter level.");
+            result.AddError($"--simulate-campaign: {last} is an endless stage id; a campaign ends at a chapter level.");
             return null;
         }
 
-        return levels[^1];
+        return last;
     }
 }

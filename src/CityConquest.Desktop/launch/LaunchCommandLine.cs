@@ -12,16 +12,18 @@ public sealed partial class LaunchCommandLine
 {
     public const int BadArgumentExitCode = 2;
 
-    private readonly Option<DirectoryInfo?> dataDir = new("--data-dir")
+    private readonly Option<string?> dataDir = new("--data-dir")
     {
         Description = "Folder for saves, settings and the log (default: the user's local application data folder, CityConquest).",
         HelpName = "DIR",
+        CustomParser = ArgumentParsers.Folder("--data-dir"),
     };
 
     private readonly Option<int> seed = new("--seed")
     {
         Description = "Seed for the random generator, to repeat a run exactly.",
         HelpName = "N",
+        CustomParser = ArgumentParsers.WholeNumber("--seed", int.MinValue, int.MaxValue, "a whole number"),
     };
 
     private readonly Option<WindowSize> window = new("--window")
@@ -32,16 +34,18 @@ public sealed partial class LaunchCommandLine
         CustomParser = ParseWindowSize,
     };
 
-    private readonly Option<FileInfo?> screenshot = new("--screenshot")
+    private readonly Option<string?> screenshot = new("--screenshot")
     {
         Description = "PNG file for a picture of the window: taken after the last of --frames, or whenever F9 is pressed.",
         HelpName = "FILE",
+        CustomParser = ArgumentParsers.File("--screenshot", ".png"),
     };
 
     private readonly Option<int> frames = new("--frames")
     {
         Description = "Run this many frames, save the --screenshot picture if one is asked for, and exit.",
         HelpName = "N",
+        CustomParser = ArgumentParsers.WholeNumber("--frames", 1, int.MaxValue, "at least 1"),
     };
 
     private readonly Option<bool> checkData = new("--check-data")
@@ -49,10 +53,11 @@ public sealed partial class LaunchCommandLine
         Description = "Check the design tables, print every problem with its table, row and field, and exit (1 when there is one).",
     };
 
-    private readonly Option<FileInfo?> trace = new("--trace")
+    private readonly Option<string?> trace = new("--trace")
     {
         Description = "Text file that gets a line per battle start and end, panel opening and save write, as they happen.",
         HelpName = "FILE",
+        CustomParser = ArgumentParsers.File("--trace"),
     };
 
     private readonly Option<bool> dev = new("--dev")
@@ -60,10 +65,11 @@ public sealed partial class LaunchCommandLine
         Description = "Developer mode: a small panel with the developer operations (full knowledge, all classes, empty saves).",
     };
 
-    private readonly Option<FileInfo?> frameLog = new("--frame-log")
+    private readonly Option<string?> frameLog = new("--frame-log")
     {
         Description = "Text file for the time to the first frame, every frame's time in milliseconds and the peak memory, written at exit.",
         HelpName = "FILE",
+        CustomParser = ArgumentParsers.File("--frame-log"),
     };
 
     private readonly Option<bool> heavyBattle = new("--heavy-battle")
@@ -80,9 +86,10 @@ public sealed partial class LaunchCommandLine
 
     private readonly Option<int> games = new("--games")
     {
-        Description = "With --simulate: battles per level, game g with seed --seed + g; with --simulate-campaign: campaigns, campaign c with seed --seed + c.",
+        Description = "With --simulate: battles per level, game g (from 0) with seed --seed + g; with --simulate-campaign: campaigns, campaign c (from 0) with seed --seed + c.",
         HelpName = "N",
         DefaultValueFactory = _ => 1,
+        CustomParser = ArgumentParsers.WholeNumber("--games", 1, int.MaxValue, "at least 1"),
     };
 
     private readonly Option<int> difficulty = new("--difficulty")
@@ -90,58 +97,25 @@ public sealed partial class LaunchCommandLine
         Description = "With --simulate or --simulate-campaign: the computer's pace, 1 to 3 as in the settings.",
         HelpName = "D",
         DefaultValueFactory = _ => 1,
+        CustomParser = ArgumentParsers.WholeNumber("--difficulty", 1, 3, "1, 2 or 3"),
     };
 
     private readonly Option<int> maxSeconds = new("--max-seconds")
     {
-        Description = "With --simulate or --simulate-campaign: battle seconds after which a battle ends as a timeout.",
+        Description = $"With --simulate or --simulate-campaign: battle seconds after which a battle ends as a timeout, at most {SimulationRequest.LongestMaxSeconds}.",
         HelpName = "T",
         DefaultValueFactory = _ => SimulationRequest.DefaultMaxSeconds,
+        CustomParser = ArgumentParsers.WholeNumber(
+            "--max-seconds", 1, SimulationRequest.LongestMaxSeconds, $"at least 1 and at most {SimulationRequest.LongestMaxSeconds}"),
     };
 
     public LaunchCommandLine()
     {
-        AtLeast(games, 1);
-        AtLeast(maxSeconds, 1);
-        difficulty.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() is < 1 or > 3)
-            {
-                result.AddError("--difficulty must be 1, 2 or 3.");
-            }
-        });
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 1)
-            {
-                result.AddError("--frames must be at least 1.");
-            }
-        });
-        screenshot.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<FileInfo?>() is { } file && !file.Extension.Equals(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                result.AddError($"--screenshot '{file.Name}' must name a .png file.");
-            }
-        });
-        trace.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<FileInfo?>() is { } file && Directory.Exists(file.FullName))
-            {
-                result.AddError($"--trace '{file.FullName}' is a folder, not a file.");
-            }
-        });
-        dataDir.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<DirectoryInfo?>() is { } folder && File.Exists(folder.FullName))
-            {
-                result.AddError($"--data-dir '{folder.FullName}' is a file, not a folder.");
-            }
-        });
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
             dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds,
         };
+        VersionAction.AttachTo(Root);
         AddCampaignOptions();
         Root.Validators.Add(result =>
         {
@@ -159,22 +133,23 @@ public sealed partial class LaunchCommandLine
 
     public LaunchOptions Read(ParseResult parsed) => new()
     {
-        DataDir = parsed.GetValue(dataDir)?.FullName,
+        DataDir = parsed.GetValue(dataDir),
         Seed = Given(parsed, seed),
         Window = parsed.GetValue(window),
-        ScreenshotFile = parsed.GetValue(screenshot)?.FullName,
+        WindowGiven = parsed.GetResult(window) is { Implicit: false },
+        ScreenshotFile = parsed.GetValue(screenshot),
         Frames = Given(parsed, frames),
         CheckData = parsed.GetValue(checkData),
-        TraceFile = parsed.GetValue(trace)?.FullName,
+        TraceFile = parsed.GetValue(trace),
         Developer = parsed.GetValue(dev),
-        FrameLogFile = parsed.GetValue(frameLog)?.FullName,
+        FrameLogFile = parsed.GetValue(frameLog),
         HeavyBattle = parsed.GetValue(heavyBattle),
         Simulation = parsed.GetValue(simulate) is { } levels
             ? new SimulationRequest
             {
-                Levels = levels.Levels,
+                Levels = levels,
                 Games = parsed.GetValue(games),
-                Seed = Given(parsed, seed) ?? 1,
+                Seed = Given(parsed, seed) ?? SimulationRequest.DefaultSeed,
                 Difficulty = parsed.GetValue(difficulty),
                 MaxSeconds = parsed.GetValue(maxSeconds),
             }
@@ -196,13 +171,10 @@ public sealed partial class LaunchCommandLine
         ParseResult parsed = Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (ParseError problem in parsed.Errors)
-            {
-                error.WriteLine(problem.Message);
-            }
-
-            error.WriteLine("Run with --help to see the options.");
-            return BadArgumentExitCode;
+            // One problem is told, the first a flag's value has: a stray word it leaves behind
+            // ("--window --simulate 1" leaves "1") is only a consequence.
+            ParseError first = parsed.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult or ArgumentResult) ?? parsed.Errors[0];
+            return Refuse(error, first.Message);
         }
 
         if (parsed.Action is not null)
@@ -212,17 +184,21 @@ public sealed partial class LaunchCommandLine
         }
 
         options = Read(parsed);
+        if ((options.Simulation?.SeedProblem() ?? options.Campaign?.SeedProblem()) is { } problem)
+        {
+            return Refuse(error, problem);
+        }
+
         return null;
     }
 
-    private static void AtLeast(Option<int> option, int least) =>
-        option.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < least)
-            {
-                result.AddError($"{option.Name} must be at least {least}.");
-            }
-        });
+    /// <summary>Says what is wrong with the arguments and how to see the right ones; the exit code for it.</summary>
+    public static int Refuse(TextWriter error, string problem)
+    {
+        error.WriteLine(problem);
+        error.WriteLine("Run with --help to see the options.");
+        return BadArgumentExitCode;
+    }
 
     private static LevelSelection? ParseLevels(ArgumentResult result)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityConquest.Platform;
+using CityConquest.Services;
 using CityConquest.Startup;
 using CityConquest.Tables;
 
@@ -37,6 +38,7 @@ public sealed partial class BattleScript
             record.skillsp.TakeSkill(LostTakeType, attacker.transform.gameObject, 0);
         }
 
+        GameSound.PlayCopy("death");
         if (gamemode == 1 || record.attrsp.camp == BattleStatic.NeutralCamp)
         {
             ChangeHands(record, unitid, cmp);

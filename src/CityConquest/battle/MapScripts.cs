@@ -99,6 +99,7 @@ public sealed class MapScripts : Component
         }
 
         GameTrace.BattleStart(levelid, gamemode);
+        GameSound.Play("startSound");
     }
 
     /// <summary>Adds one camp-2 city during an endless battle.</summary>
@@ -114,6 +115,7 @@ public sealed class MapScripts : Component
         GameData state = GameData.GetInstance();
         TearDown();
         GameTrace.BattleEnd(nowlevel, state.gamemode, iswin, state.gamekill);
+        GameSound.Play(iswin ? "victory" : "defeat");
         Required(canvassp, nameof(canvassp)).GameOver(iswin, nowlevel);
         state.GetCanvassp().GameStart(false, 1);
     }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 
 namespace CityConquest.Platform;
@@ -7,11 +8,18 @@ public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>The side file a write goes through; one per target and process, since writes run on one thread.</summary>
-    internal static string TemporaryPathFor(string path)
+    /// <summary>Tests make writes fail here as a full or refusing disk would; it gets the target's path.</summary>
+    internal static Func<string, Exception?>? FaultForTests { get; set; }
+
+    /// <summary>
+    /// A side file for one write: ".&lt;name&gt;.&lt;token&gt;.&lt;pid&gt;.tmp". The token is new at every
+    /// write, so nobody can plant a link at the name beforehand; the pid tells whose write it is.
+    /// </summary>
+    internal static string TemporaryPathFor(string path, string? token = null)
     {
         string full = Path.GetFullPath(path);
-        return Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        token ??= Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        return Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{token}.{Environment.ProcessId}.tmp");
     }
 
     /// <summary>
@@ -39,7 +47,7 @@ public static class AtomicFile
         return removed;
     }
 
-    // ".<name>.<pid>.tmp" names the process that wrote it.
+    // The pid is the last part before ".tmp", in the side files of this version and of earlier ones alike.
     private static int? WriterOf(string file)
     {
         string name = Path.GetFileNameWithoutExtension(file);
@@ -61,30 +69,47 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Writes the text to a temporary file in the same folder, flushes it to disk and moves it
-    /// over the target, so the target holds either the old or the new bytes.
+    /// Writes the text to a new side file in the same folder, flushes it to disk and moves it over
+    /// the target, so the target holds either the old or the new bytes. The side file is created
+    /// new (never an existing file or link), and the move replaces a link at the target rather than
+    /// writing through it. A write that fails leaves the old file.
     /// </summary>
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) => WriteAllText(path, text, sideToken: null);
+
+    internal static void WriteAllText(string path, string text, string? sideToken)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        string temporary = TemporaryPathFor(path);
+        string temporary = TemporaryPathFor(path, sideToken);
+        FileStream stream;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException e) when (File.Exists(temporary) || Directory.Exists(temporary) || new FileInfo(temporary).LinkTarget is not null)
+        {
+            // Not ours to delete: something was planted at a name nobody could know in advance.
+            throw new IOException($"the side file {Path.GetFileName(temporary)} already exists; nothing was written ({e.Message})", e);
+        }
+
+        try
+        {
+            using (stream)
             {
-                byte[] bytes = Utf8NoBom.GetBytes(text);
-                stream.Write(bytes);
+                if (FaultForTests?.Invoke(path) is { } fault)
+                {
+                    throw fault;
+                }
+
+                stream.Write(Utf8NoBom.GetBytes(text));
                 stream.Flush(flushToDisk: true);
             }
 
             File.Move(temporary, path, overwrite: true);
         }
-        finally
+        catch
         {
-            if (File.Exists(temporary))
-            {
-                File.Delete(temporary);
-            }
+            File.Delete(temporary);
+            throw;
         }
     }
 }

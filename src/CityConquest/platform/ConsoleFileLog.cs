@@ -10,10 +10,19 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     /// <summary>A log that appends to <see cref="FileName"/> in the data folder.</summary>
     public static ConsoleFileLog InDataFolder(IDataFolder folder) => new(folder.PathOf(FileName));
 
+    /// <summary>A log that appends to the given writer; tests give it one that fails.</summary>
+    internal ConsoleFileLog(StreamWriter file) => this.file = file;
+
     public ConsoleFileLog(string? logFilePath)
     {
         if (logFilePath is null)
         {
+            return;
+        }
+
+        if (RegularFile.Problem(logFilePath) is { } problem)
+        {
+            Console.Error.WriteLine($"[error] the log file {logFilePath} is not used, {problem}; the log goes to the console only.");
             return;
         }
 
@@ -46,5 +55,16 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            // Flushes what a full disk held back; the file is closed even when that fails.
+            file?.Dispose();
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"[error] the last lines of the log file could not be written: {e.Message}");
+        }
+    }
 }

@@ -10,7 +10,7 @@ public static class DataFolderFiles
 
     public static bool Exists(this IDataFolder folder, string fileName) => File.Exists(folder.PathOf(fileName));
 
-    public static string ReadAllText(this IDataFolder folder, string fileName) => File.ReadAllText(folder.PathOf(fileName));
+    public static string ReadAllText(this IDataFolder folder, string fileName) => RegularFile.ReadAllText(folder.PathOf(fileName));
 
     /// <summary>Writes the whole file so that a crash leaves the old or the new text, never half of one.</summary>
     public static void WriteAllText(this IDataFolder folder, string fileName, string text) =>

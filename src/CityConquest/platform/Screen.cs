@@ -7,6 +7,9 @@ public sealed class Screen
 
     public int height { get; private set; } = 960;
 
+    /// <summary>Whether the window should fill its monitor (borderless); the backend follows it.</summary>
+    public bool fullScreen { get; set; }
+
     public event Action? Resized;
 
     public void SetSize(int newWidth, int newHeight)

@@ -35,6 +35,9 @@ public sealed class UiSystem
     /// </summary>
     public IEnumerable<Canvas> Canvases() => [.. RootCanvases()];
 
+    /// <summary>Raised after any button's click event, so that every button of every panel can sound alike.</summary>
+    public event Action<UiButton>? ButtonClicked;
+
     /// <summary>The button that holds the current press, if any.</summary>
     public UiButton? PressedButton => pressedButton;
 
@@ -192,6 +195,7 @@ public sealed class UiSystem
             if (released == under && released.interactable && released.isActiveAndEnabled)
             {
                 released.onClick.Invoke();
+                ButtonClicked?.Invoke(released);
             }
         }
     }

@@ -27,9 +27,9 @@ public static partial class MessageSave
         {
             if (--togetherDepth == 0)
             {
-                List<(string Name, string Text)> files = [.. changedTogether.Select(name => (name, TextOf(name)))];
+                List<string> names = [.. changedTogether];
                 changedTogether.Clear();
-                SaveJournal.WriteTogether(files);
+                SaveJournal.WriteTogether(names, TextOf);
             }
         }
     }
@@ -38,7 +38,8 @@ public static partial class MessageSave
     {
         if (togetherDepth == 0)
         {
-            SaveFiles.Write(fileName, TextOf(fileName));
+            // Alone, or with the files of an earlier change that could not be written.
+            SaveJournal.WriteTogether([fileName], TextOf);
         }
         else if (!changedTogether.Contains(fileName))
         {

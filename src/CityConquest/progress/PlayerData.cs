@@ -190,8 +190,8 @@ public sealed partial class PlayerData
         return items;
     }
 
-    /// <summary>There are no stored settings; every one reads 1.</summary>
-    public int GetSetting(string name) => 1;
+    /// <summary>A stored setting; one never stored reads 1 (for "voice": sound off, so a first start is silent).</summary>
+    public int GetSetting(string name) => new Services.GameOptions(Engine.Settings).Number(name, 1);
 
     internal static PlaySave RequirePlaySave() =>
         MessageSave.GetPlaySave() ?? throw new InvalidOperationException("There is no player record yet; the first-run save creates it.");

@@ -22,8 +22,11 @@ internal static class SaveFiles
     /// <summary>What the player reads once a save fails; the log holds the reason for each file.</summary>
     public const string CannotSaveText = "无法保存进度：数据文件夹不可写";
 
-    // The player is told once per start, not at every save that follows.
-    private static bool playerTold;
+    /// <summary>What the player reads once a save fails on a full disk.</summary>
+    public const string NoSpaceText = "无法保存进度：磁盘空间不足";
+
+    // The player is told each cause once per start, not at every save that follows.
+    private static readonly HashSet<string> playerTold = [];
 
     /// <summary>Clears away the side files of writes that a killed process left half done.</summary>
     public static void RemoveLeftovers()
@@ -45,7 +48,8 @@ internal static class SaveFiles
     public static void ForgetBlocked()
     {
         Blocked.Clear();
-        playerTold = false;
+        playerTold.Clear();
+        SaveJournal.ForgetUnsaved();
     }
 
     /// <summary>
@@ -73,19 +77,23 @@ internal static class SaveFiles
             return Damaged<TKey, TRecord>(fileName, path, "a folder stands in its place");
         }
 
-        if (!File.Exists(path))
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
             return null;
         }
 
         try
         {
-            OrderedDictionary<TKey, TRecord?>? map = Parse(SaveText.Decode(File.ReadAllBytes(path)), checkEntry, out string? problem);
+            OrderedDictionary<TKey, TRecord?>? map = Parse(SaveText.Read(path), checkEntry, out string? problem);
             return map is null ? Damaged<TKey, TRecord>(fileName, path, problem!) : map!;
         }
         catch (DecoderFallbackException e)
         {
             return Damaged<TKey, TRecord>(fileName, path, SaveText.NotUtf8(e));
+        }
+        catch (UnreadableFileException e)
+        {
+            return Damaged<TKey, TRecord>(fileName, path, e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -129,38 +137,43 @@ internal static class SaveFiles
     /// <summary>A damaged file sits there that could not be kept aside; nothing may be written over it.</summary>
     public static bool IsBlocked(string fileName) => Blocked.Contains(fileName);
 
-    /// <summary>Writes the text over the file at once; a failure is logged and memory keeps the progress.</summary>
-    public static void Write(string fileName, string text)
+    /// <summary>Writes the text over the file at once; a failure is logged, memory keeps the progress and false is returned.</summary>
+    public static bool Write(string fileName, string text)
     {
         if (Blocked.Contains(fileName))
         {
             Engine.Log.Error($"{fileName} not saved: the damaged file there could not be kept aside, and saving would overwrite it.");
-            TellPlayerOnce();
-            return;
+            TellPlayer(CannotSaveText);
+            return false;
         }
 
         try
         {
             AtomicFile.WriteAllText(MessageSave.GetPlatformSavePath(fileName), text);
             GameTrace.SaveWritten(fileName);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Engine.Log.Error($"Cannot save {fileName} in {Engine.DataFolder.Path}: {e.Message}; the progress stays in memory only.");
-            TellPlayerOnce();
+            TellPlayer(TextFor(e));
+            return false;
         }
     }
 
-    // Before the canvas exists only the log can tell; the next failure shows the message.
-    private static void TellPlayerOnce()
+    /// <summary>What the player reads for a write that failed this way.</summary>
+    public static string TextFor(Exception failure) => WriteFailure.IsNoSpace(failure) ? NoSpaceText : CannotSaveText;
+
+    /// <summary>Shows the text once per start; before the canvas exists only the log can tell, and the next failure shows it.</summary>
+    public static void TellPlayer(string text)
     {
-        if (playerTold || GameData.GetInstance().cansp is not { } canvas)
+        if (playerTold.Contains(text) || GameData.GetInstance().cansp is not { } canvas)
         {
             return;
         }
 
-        playerTold = true;
-        canvas.ShowMes(CannotSaveText);
+        playerTold.Add(text);
+        canvas.ShowMes(text);
     }
 
     private static string? FirstProblem<TKey, TRecord>(OrderedDictionary<TKey, TRecord?> map, Func<TKey, TRecord, string?> checkEntry)

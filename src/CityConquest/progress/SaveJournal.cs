@@ -15,20 +15,52 @@ internal static class SaveJournal
 
     public sealed record Entry(string? Name, string? Text);
 
-    /// <summary>Writes the files in order; when more than one can be written, through the journal.</summary>
-    public static void WriteTogether(IReadOnlyList<(string Name, string Text)> files)
+    // Files whose latest change is not on disk because a write of that change failed.
+    private static readonly List<string> unsaved = [];
+
+    // The journal of a change that did not land whole stands in the folder.
+    private static bool journalStanding;
+
+    /// <summary>Forgets what failed to be written, as the saves are loaded again.</summary>
+    public static void ForgetUnsaved()
     {
+        unsaved.Clear();
+        journalStanding = false;
+    }
+
+    /// <summary>
+    /// Writes the named files, and those of earlier changes that failed, as one change: when more
+    /// than one is written, through the journal. When the journal cannot be written none of them is;
+    /// when any write fails they all stay in memory and are written again with the next save.
+    /// </summary>
+    public static void WriteTogether(IReadOnlyList<string> names, Func<string, string> textOf)
+    {
+        List<(string Name, string Text)> files = [.. unsaved.Union(names).Select(name => (name, textOf(name)))];
+        unsaved.Clear();
         // A blocked file is not written now, so it must not be written by a replay later either.
         List<Entry> journal = [.. files.Where(file => !SaveFiles.IsBlocked(file.Name)).Select(file => new Entry(file.Name, file.Text))];
-        string? path = journal.Count > 1 ? WriteJournal(journal) : null;
-        foreach ((string name, string text) in files)
+        if (journal.Count > 1 && !WriteJournal(journal))
         {
-            SaveFiles.Write(name, text);
+            unsaved.AddRange(journal.Select(entry => entry.Name!));
+            return;
         }
 
-        if (path is not null)
+        bool whole = true;
+        foreach ((string name, string text) in files)
         {
-            Delete(path);
+            whole &= SaveFiles.Write(name, text) || SaveFiles.IsBlocked(name);
+        }
+
+        if (!whole)
+        {
+            // The journal stays: a crash before the next save writes the whole change at the next start.
+            unsaved.AddRange(journal.Select(entry => entry.Name!));
+            journalStanding |= journal.Count > 1;
+        }
+        else if (journal.Count > 1 || journalStanding)
+        {
+            journalStanding = false;
+            Delete(MessageSave.GetPlatformSavePath(FileName));
         }
     }
 
@@ -46,7 +78,7 @@ internal static class SaveJournal
             return;
         }
 
-        if (!File.Exists(path) && !Directory.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
             return;
         }
@@ -62,9 +94,16 @@ internal static class SaveJournal
             return;
         }
 
+        bool whole = true;
         foreach (Entry entry in entries)
         {
-            SaveFiles.Write(entry.Name!, entry.Text!);
+            whole &= SaveFiles.Write(entry.Name!, entry.Text!);
+        }
+
+        if (!whole)
+        {
+            Engine.Log.Error($"{FileName}: a change cut short could not be written out again; the journal stays for the next start.");
+            return;
         }
 
         Delete(path);
@@ -83,7 +122,7 @@ internal static class SaveJournal
         List<Entry?>? entries;
         try
         {
-            entries = JsonSerializer.Deserialize<List<Entry?>>(SaveText.Decode(File.ReadAllBytes(path)), GameJson.Options);
+            entries = JsonSerializer.Deserialize<List<Entry?>>(SaveText.Read(path), GameJson.Options);
         }
         catch (DecoderFallbackException e)
         {
@@ -144,19 +183,19 @@ internal static class SaveJournal
         return text.RootElement.TryGetProperty(MessageSave.PlaySaveKey, out _);
     }
 
-    private static string? WriteJournal(List<Entry> journal)
+    private static bool WriteJournal(List<Entry> journal)
     {
         try
         {
-            string path = MessageSave.GetPlatformSavePath(FileName);
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(journal, GameJson.Options));
-            return path;
+            AtomicFile.WriteAllText(MessageSave.GetPlatformSavePath(FileName), JsonSerializer.Serialize(journal, GameJson.Options));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The files are still written one by one, as they would be without a journal.
-            Engine.Log.Error($"Cannot save {FileName} in {Engine.DataFolder.Path}: {e.Message}; the files of this change are written without it.");
-            return null;
+            // Written one by one, the files could land in part: a won level without its reward.
+            Engine.Log.Error($"Cannot save {FileName} in {Engine.DataFolder.Path}: {e.Message}; none of {string.Join(", ", journal.Select(entry => entry.Name))} is written, the progress stays in memory and the next save tries again.");
+            SaveFiles.TellPlayer(SaveFiles.TextFor(e));
+            return false;
         }
     }
 

@@ -33,7 +33,8 @@ internal static class MainCanvas
         canvas.modeinter[(int)BaseEnum.MainInter.Con] = LevelPanels.BuildStageChoice(canvasObj, map);
         // Built now, so that it stays a child of the canvas; it is raised above the other panels below.
         YinsiScript privacy = PrivacyPanel.Build(canvasObj, canvas, map);
-        canvas.modeinter[(int)BaseEnum.MainInter.Setting] = SettingPanel.Build(canvasObj, canvas, canvas.audiosp, privacy.gameObject).gameObject;
+        GameObject? options = null;
+        canvas.modeinter[(int)BaseEnum.MainInter.Setting] = SettingPanel.Build(canvasObj, canvas, canvas.audiosp, privacy.gameObject, () => options!.SetActive(true)).gameObject;
 
         canvas.upbattui = BattleBars.BuildTop(canvasObj, out UiText title, out UiText kills);
         canvas.leveltext = title;
@@ -47,6 +48,10 @@ internal static class MainCanvas
         canvas.RewardInter = RewardPanels.Build("RewardInter", canvasObj, canvas, withAdvert: false);
         canvas.adconsentinter = AdConsentPanel.Build(canvasObj, canvas, privacy);
         privacy.transform.SetAsLastSibling();
+        GameObject keyHelp = KeyHelpPanel.Build(canvasObj);
+        options = OptionsPanel.Build(canvasObj, canvas.audiosp, keyHelp).gameObject;
+        keyHelp.transform.SetAsLastSibling();
+        canvasObj.AddComponent(new DesktopKeys { keyhelpinter = keyHelp });
         canvas.mesoneob = Overlays.BuildMessageBox(canvasObj, out UiText message);
         canvas.showmestext = message;
         return privacy;

@@ -6,13 +6,25 @@ namespace CityConquest.Simulation;
 /// <summary>Plays a request's battles one after another and hands each summary over as it is done.</summary>
 public static class BattleSimulation
 {
-    /// <summary>The problem with the request against the shipped tables, or null when it can run.</summary>
+    /// <summary>Missing ranges named in a refusal; any more are counted.</summary>
+    private const int NamedMissingSpans = 8;
+
+    /// <summary>
+    /// The problem with the request against the shipped tables, or null when it can run. Ranges
+    /// are compared by their ends, so a range of any size is checked at once.
+    /// </summary>
     public static string? Check(SimulationRequest request, IReadOnlyCollection<int> shippedLevels)
     {
-        int[] unknown = [.. request.Levels.Where(l => !shippedLevels.Contains(l)).Distinct()];
-        return unknown.Length == 0
-            ? null
-            : $"--simulate: no level {string.Join(", ", unknown)} in the Level table (it holds {Describe(shippedLevels)}).";
+        int[] shipped = [.. shippedLevels.Order()];
+        List<LevelSelection.Span> missing = [.. request.Levels.Spans.SelectMany(s => Missing(s, shipped)).Distinct()];
+        if (missing.Count == 0)
+        {
+            return null;
+        }
+
+        string named = string.Join(", ", missing.Take(NamedMissingSpans));
+        string more = missing.Count > NamedMissingSpans ? $" and {missing.Count - NamedMissingSpans} more ranges" : "";
+        return $"--simulate: no level {named}{more} in the Level table (it holds {Describe(shipped)}).";
     }
 
     /// <summary>Level ids of the shipped Level table, read through the resource loader.</summary>
@@ -23,28 +35,52 @@ public static class BattleSimulation
         return [.. tables.Leveltb.Keys];
     }
 
-    /// <summary>Plays every game of every level in order: game g of a level with seed Seed + g.</summary>
-    public static void Run(SimulationRequest request, Action<BattleSummary> done)
+    /// <summary>
+    /// Plays every game of every level in order: game g of a level with seed Seed + g. A stop
+    /// asked for is obeyed between two ticks; the temporary saves are removed either way.
+    /// </summary>
+    public static void Run(SimulationRequest request, Action<BattleSummary> done, CancellationToken stop = default)
     {
         using FirstRunSave saves = FirstRunSave.Create();
-        foreach (int level in request.Levels)
+        foreach (int level in request.Levels.Levels)
         {
             for (int game = 0; game < request.Games; game++)
             {
+                stop.ThrowIfCancellationRequested();
                 string folder = saves.NewCopy();
-                SimulatedBattle battle = SimulatedBattle.Start(folder, level, request.Seed + game, request.Difficulty);
-                done(battle.Play(request.MaxSeconds));
+                SimulatedBattle battle = SimulatedBattle.Start(folder, level, request.GameSeed(game), request.Difficulty);
+                done(battle.Play(request.MaxSeconds, _ => stop.ThrowIfCancellationRequested()));
                 FirstRunSave.Discard(folder);
             }
         }
     }
 
-    private static string Describe(IReadOnlyCollection<int> levels)
+    /// <summary>The ids of the span that are not shipped, as spans, found from the gaps between shipped ids.</summary>
+    private static IEnumerable<LevelSelection.Span> Missing(LevelSelection.Span span, int[] shipped)
     {
-        int[] chapter = [.. levels.Where(l => l < JsonRead.FirstEndlessId).Order()];
-        int[] endless = [.. levels.Where(l => l > JsonRead.FirstEndlessId).Order()];
-        return $"levels {Span(chapter)} and endless stages {Span(endless)}";
+        long next = span.First;
+        foreach (int id in shipped.Where(id => id >= span.First && id <= span.Last))
+        {
+            if (id > next)
+            {
+                yield return new LevelSelection.Span((int)next, id - 1);
+            }
+
+            next = id + 1L;
+        }
+
+        if (next <= span.Last)
+        {
+            yield return new LevelSelection.Span((int)next, span.Last);
+        }
     }
 
-    private static string Span(int[] ids) => ids.Length == 0 ? "none" : $"{ids[0]}-{ids[^1]}";
+    private static string Describe(int[] levels)
+    {
+        int[] chapter = [.. levels.Where(l => l < JsonRead.FirstEndlessId)];
+        int[] endless = [.. levels.Where(l => l > JsonRead.FirstEndlessId)];
+        return $"levels {Ends(chapter)} and endless stages {Ends(endless)}";
+    }
+
+    private static string Ends(int[] ids) => ids.Length == 0 ? "none" : $"{ids[0]}-{ids[^1]}";
 }

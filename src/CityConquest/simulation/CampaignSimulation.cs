@@ -36,16 +36,18 @@ public static class CampaignSimulation
     }
 
     /// <summary>Plays every campaign of the request, handing over each battle and each team summary as it comes.</summary>
-    public static void Run(CampaignRequest request, Action<CampaignBattle> battleDone, Action<TeamSummary> teamDone)
+    /// <remarks>A stop asked for is obeyed between two ticks; the temporary saves are removed either way.</remarks>
+    public static void Run(CampaignRequest request, Action<CampaignBattle> battleDone, Action<TeamSummary> teamDone, CancellationToken stop = default)
     {
         using FirstRunSave saves = FirstRunSave.Create();
         for (int c = 0; c < request.Campaigns; c++)
         {
-            new Campaign(request, request.Seed + c, saves, battleDone, teamDone).Play();
+            new Campaign(request, request.Seed + c, saves, battleDone, teamDone, stop).Play();
         }
     }
 
-    private sealed class Campaign(CampaignRequest request, int seed, FirstRunSave saves, Action<CampaignBattle> battleDone, Action<TeamSummary> teamDone)
+    private sealed class Campaign(
+        CampaignRequest request, int seed, FirstRunSave saves, Action<CampaignBattle> battleDone, Action<TeamSummary> teamDone, CancellationToken stop)
     {
         private readonly string folder = saves.NewCopy();
 
@@ -91,8 +93,9 @@ public static class CampaignSimulation
 
         private BattleSummary Battle(int level, int attempt, bool spend, string dataFolder, bool probe = false)
         {
-            SimulatedBattle battle = SimulatedBattle.Start(dataFolder, level, seed * SeedStride + battles, request.Difficulty, FirstDay.AddDays(Day));
-            BattleSummary summary = battle.Play(request.MaxSeconds);
+            stop.ThrowIfCancellationRequested();
+            SimulatedBattle battle = SimulatedBattle.Start(dataFolder, level, (seed * SeedStride) + battles, request.Difficulty, now: FirstDay.AddDays(Day));
+            BattleSummary summary = battle.Play(request.MaxSeconds, _ => stop.ThrowIfCancellationRequested());
             if (spend)
             {
                 new SpendingPolicy(battle.Host, battle.Scene).Spend();

@@ -24,16 +24,27 @@ public sealed class FirstRunSave : IDisposable
 
     private int copies;
 
-    /// <summary>Runs the game's first start headless in a new temporary folder and keeps the saves it wrote.</summary>
+    /// <summary>
+    /// Runs the game's first start headless in a new temporary folder and keeps the saves it wrote;
+    /// a start that fails (tables the start refuses) removes the folder before the error goes on.
+    /// </summary>
     public static FirstRunSave Create()
     {
         var save = new FirstRunSave(Directory.CreateTempSubdirectory("cityconquest-sim-").FullName);
-        FreshProcess.Reset();
-        var host = new HeadlessHost(HeadlessHost.TestServices(save.Pristine));
-        // The first start saves the new player and goes straight into level 1, which is left unplayed.
-        GameScene.Build(host.World);
-        FreshProcess.Reset();
-        return save;
+        try
+        {
+            FreshProcess.Reset();
+            var host = new HeadlessHost(HeadlessHost.TestServices(save.Pristine));
+            // The first start saves the new player and goes straight into level 1, which is left unplayed.
+            GameScene.Build(host.World);
+            FreshProcess.Reset();
+            return save;
+        }
+        catch
+        {
+            save.Dispose();
+            throw;
+        }
     }
 
     /// <summary>A new folder holding a copy of the first-run saves, or of the saves in another folder of this run.</summary>

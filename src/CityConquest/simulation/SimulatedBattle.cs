@@ -63,12 +63,29 @@ public sealed class SimulatedBattle
 
     /// <summary>
     /// Starts the game over the data folder with the seed on the given day (the test clock's day when
-    /// null), then builds the level at the difficulty.
+    /// null), then builds the level at the difficulty. Given an audio player to listen with, the game
+    /// starts with its sound switched on.
     /// </summary>
-    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, DateTime? now = null)
+    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, IAudioPlayer? listener = null, DateTime? now = null)
     {
         FreshProcess.Reset();
-        var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed, now));
+        EngineServices services = HeadlessHost.TestServices(dataFolder, seed, now);
+        if (listener is not null)
+        {
+            services = new EngineServices
+            {
+                Log = services.Log,
+                Clock = services.Clock,
+                Random = services.Random,
+                DataFolder = services.DataFolder,
+                Resources = services.Resources,
+                Settings = services.Settings,
+                Audio = listener,
+            };
+            new Services.GameOptions(services.Settings).SoundOn = true;
+        }
+
+        var host = new HeadlessHost(services);
         GameScene scene = GameScene.Build(host.World);
         var battle = new SimulatedBattle(host, scene, level, seed, difficulty);
         battle.Begin();

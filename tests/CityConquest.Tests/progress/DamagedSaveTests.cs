@@ -1,6 +1,7 @@
 using System.Text;
 using CityConquest.Platform;
 using CityConquest.Progress;
+using CityConquest.Tests.Platform;
 using CsCheck;
 
 namespace CityConquest.Tests.Progress;
@@ -152,8 +153,8 @@ public class DamagedSaveTests
         MessageSave.SaveTableData.SaveAll();
 
         Assert.Equal(3, MessageSave.GetPlaySave()!.MaxLevel);
-        // Five loads, the journal of the five files, then the five files.
-        Assert.Equal(11, blocked.Log.ErrorLines.Count);
+        // Five loads, then the journal of the five files; without it none of them is written.
+        Assert.Equal(6, blocked.Log.ErrorLines.Count);
         Assert.All(blocked.Log.ErrorLines.Take(5), line => Assert.StartsWith("Cannot open the data folder", line));
         Assert.All(blocked.Log.ErrorLines.Skip(5), line => Assert.StartsWith("Cannot save", line));
         Assert.Contains(MessageSave.ShopSaveFileName, blocked.Log.ErrorLines[^1]);
@@ -165,17 +166,16 @@ public class DamagedSaveTests
         using var world = new ProgressWorld();
         SavedProgress.WriteAllFiles();
         byte[] before = File.ReadAllBytes(world.PathOf(MessageSave.PlaySaveFileName));
-        // The temporary file cannot be made while a folder holds its name.
-        string temporary = AtomicFile.TemporaryPathFor(world.PathOf(MessageSave.PlaySaveFileName));
-        Directory.CreateDirectory(temporary);
-
-        MessageSave.GetPlaySave()!.MaxLevel = 40;
-        MessageSave.SaveTableData.SaveTablePlay();
+        using (WriteFaults.To(MessageSave.PlaySaveFileName, WriteFaults.Refused))
+        {
+            MessageSave.GetPlaySave()!.MaxLevel = 40;
+            MessageSave.SaveTableData.SaveTablePlay();
+        }
 
         Assert.Contains(MessageSave.PlaySaveFileName, Assert.Single(world.Log.ErrorLines));
         Assert.Equal(before, File.ReadAllBytes(world.PathOf(MessageSave.PlaySaveFileName)));
         Assert.Equal(40, MessageSave.GetPlaySave()!.MaxLevel);
-        Directory.Delete(temporary);
+        Assert.Equal([MessageSave.PlaySaveFileName], Directory.GetFileSystemEntries(world.FolderPath, "*PlaySaveData*").Select(Path.GetFileName));
         MessageSave.SaveTableData.SaveTablePlay();
         Assert.Contains("\"MaxLevel\": 40", File.ReadAllText(world.PathOf(MessageSave.PlaySaveFileName)));
     }

@@ -15,12 +15,13 @@ internal sealed class GameDriverRun : IDisposable
     private readonly List<string[]> states = [];
     private readonly Thread reader;
 
-    private GameDriverRun(string folder, int seed, int steps, string? scenario)
+    private GameDriverRun(string folder, int seed, int steps, string? scenario, bool hold)
     {
         Folder = folder;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             UseShellExecute = false,
+            RedirectStandardInput = hold,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
@@ -31,6 +32,11 @@ internal sealed class GameDriverRun : IDisposable
         if (scenario is not null)
         {
             start.ArgumentList.Add(scenario);
+        }
+
+        if (hold)
+        {
+            start.ArgumentList.Add("hold");
         }
 
         process = Process.Start(start) ?? throw new InvalidOperationException("The game driver did not start.");
@@ -57,7 +63,9 @@ internal sealed class GameDriverRun : IDisposable
     }
 
     /// <summary>Starts the driver; the scenario names another player than the monkey ("adverts").</summary>
-    public static GameDriverRun Start(string folder, int seed, int steps, string? scenario = null) => new(folder, seed, steps, scenario);
+    /// <param name="hold">Keeps the driver (and its lock on the folder) running after its steps until it is killed.</param>
+    public static GameDriverRun Start(string folder, int seed, int steps, string? scenario = null, bool hold = false) =>
+        new(folder, seed, steps, scenario, hold);
 
     /// <summary>Waits until the driver has printed the state after the given step.</summary>
     public void WaitForStep(int step)

@@ -2,6 +2,7 @@ using CityConquest.GameDriver;
 using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Startup;
+using CityConquest.Tests.Platform;
 using CityConquest.Tests.Scene;
 
 namespace CityConquest.Tests.Reliability;
@@ -24,7 +25,7 @@ public sealed class UnwritableFolderTests
 
         Assert.True(GameData.GetInstance().gameisstart);
         AssertToldOnce(world);
-        Assert.Contains(world.Log.ErrorLines, line => line.StartsWith($"Cannot save {MessageSave.PlaySaveFileName}", StringComparison.Ordinal));
+        Assert.Contains(world.Log.ErrorLines, line => line.StartsWith("Cannot save", StringComparison.Ordinal) && line.Contains(MessageSave.PlaySaveFileName, StringComparison.Ordinal));
         Assert.Equal(["blocked"], Directory.GetFileSystemEntries(world.Root).Select(Path.GetFileName));
     }
 
@@ -34,11 +35,7 @@ public sealed class UnwritableFolderTests
         using var world = new SceneWorld();
         VeteranSaves.Write(world.Root);
         Dictionary<string, byte[]> before = SaveSnapshot.FileNames.ToDictionary(name => name, name => File.ReadAllBytes(Path.Combine(world.Root, name)));
-        // Every write goes through a side file; a folder in its place makes the write fail as a read-only disk would, even for root.
-        foreach (string name in SaveSnapshot.FileNames)
-        {
-            Directory.CreateDirectory(AtomicFile.TemporaryPathFor(Path.Combine(world.Root, name)));
-        }
+        using var refused = WriteFaults.All(WriteFaults.Refused);
 
         world.Start();
 

@@ -32,6 +32,9 @@ internal sealed class SceneWorld : IDisposable
 
     public HeadlessHost Host { get; private set; } = null!;
 
+    /// <summary>Every clip started since the last start, with its time.</summary>
+    public PlayList PlayList { get; private set; } = new();
+
     public GameScene Scene { get; private set; } = null!;
 
     /// <summary>Starts the game as a new process would, then runs one frame; resources default to the shipped assets, the ad platform to the desktop stand-in.</summary>
@@ -43,6 +46,7 @@ internal sealed class SceneWorld : IDisposable
         GameData.ResetForTests();
         AdData.ResetForTests(ads);
         Log = new MemoryLog();
+        PlayList = new PlayList();
         Host = new HeadlessHost(
             new EngineServices
             {
@@ -51,7 +55,8 @@ internal sealed class SceneWorld : IDisposable
                 Random = new SeededRandom(7),
                 DataFolder = new DataFolder(DataPath),
                 Resources = resources ?? FileResourceLoader.NextToProgram(),
-                Settings = new MemoryKeyValueStore(),
+                Settings = new FileKeyValueStore(new DataFolder(DataPath), Log),
+                Audio = PlayList,
             },
             width,
             height);

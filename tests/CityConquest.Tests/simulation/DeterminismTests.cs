@@ -7,7 +7,7 @@ public sealed class DeterminismTests
     [Fact]
     public void Two_runs_with_one_seed_give_the_same_summaries()
     {
-        var request = new SimulationRequest { Levels = [7, 10001], Games = 2, Seed = 11, Difficulty = 3, MaxSeconds = 90 };
+        var request = new SimulationRequest { Levels = LevelSelection.Of(7, 10001), Games = 2, Seed = 11, Difficulty = 3, MaxSeconds = 90 };
 
         List<BattleSummary> first = Run(request);
         List<BattleSummary> second = Run(request);

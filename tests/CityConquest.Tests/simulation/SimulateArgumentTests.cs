@@ -15,7 +15,7 @@ public sealed class SimulateArgumentTests
 
         Assert.Null(code);
         SimulationRequest request = options.Simulation!;
-        Assert.Equal([1, 2, 3, 10001], request.Levels);
+        Assert.Equal([1, 2, 3, 10001], request.Levels.Levels);
         Assert.Equal((4, 9, 3, 60), (request.Games, request.Seed, request.Difficulty, request.MaxSeconds));
     }
 
@@ -47,10 +47,34 @@ public sealed class SimulateArgumentTests
         Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("2147483645", "3")]
+    [InlineData("-5", "3")]
+    public void Game_seeds_up_to_the_largest_whole_number_are_taken(string seed, string games)
+    {
+        int? code = new LaunchCommandLine().Handle(["--simulate", "1", "--seed", seed, "--games", games], TextWriter.Null, TextWriter.Null, out LaunchOptions options);
+
+        Assert.Null(code);
+        SimulationRequest request = options.Simulation!;
+        Assert.Equal(int.Parse(seed, System.Globalization.CultureInfo.InvariantCulture) + 2, request.GameSeed(2));
+    }
+
+    [Fact]
+    public void A_huge_range_is_refused_in_a_short_message_without_being_walked()
+    {
+        Assert.True(LevelSelection.TryParse("1-2147483647,5-7,20000-30000", out LevelSelection levels, out _));
+
+        string? problem = BattleSimulation.Check(new SimulationRequest { Levels = levels }, [.. Enumerable.Range(1, 40), 10001]);
+
+        Assert.Equal(
+            "--simulate: no level 41-10000, 10002-2147483647, 20000-30000 in the Level table (it holds levels 1-40 and endless stages 10001-10001).",
+            problem);
+    }
+
     [Fact]
     public void A_level_the_tables_do_not_hold_is_named()
     {
-        var request = new SimulationRequest { Levels = [40, 41, 10006] };
+        var request = new SimulationRequest { Levels = LevelSelection.Of(40, 41, 10006) };
 
         string? problem = BattleSimulation.Check(request, [.. Enumerable.Range(1, 40), 10001]);
 

@@ -80,6 +80,14 @@ public sealed class HeadlessHost
 
     public void Tap(GameObject widget) => Tap(ScreenPointOf(widget));
 
+    /// <summary>Presses keys for one frame.</summary>
+    public void PressKeys(GameKeys keys)
+    {
+        World.Keyboard.Feed(keys);
+        RunFrames();
+        World.Keyboard.Feed(GameKeys.None);
+    }
+
     /// <summary>Taps where a world position is drawn.</summary>
     public void Tap(Vector3 worldPosition) => Tap(ScreenPointOf(worldPosition));
 

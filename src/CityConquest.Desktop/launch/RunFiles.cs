@@ -1,0 +1,45 @@
+using CityConquest.Services;
+
+namespace CityConquest.Desktop.Launch;
+
+/// <summary>
+/// The files a windowed run writes besides its data folder (--trace, --frame-log), opened before
+/// the run starts, their folders made as for --screenshot: one that cannot be written stops the run
+/// here with a message naming its flag, instead of failing once the session is played.
+/// </summary>
+internal static class RunFiles
+{
+    /// <summary>Opens the files asked for; null when they are open, else the problem. The frame log's writer is the caller's.</summary>
+    public static string? Open(LaunchOptions options, out StreamWriter? frameLog)
+    {
+        frameLog = null;
+        if (options.TraceFile is { } traceFile && Try("--trace", traceFile, () => GameTrace.WriteTo(traceFile)) is { } traceProblem)
+        {
+            return traceProblem;
+        }
+
+        StreamWriter? opened = null;
+        if (options.FrameLogFile is { } frameFile && Try("--frame-log", frameFile, () => opened = new StreamWriter(frameFile)) is { } frameProblem)
+        {
+            GameTrace.Stop();
+            return frameProblem;
+        }
+
+        frameLog = opened;
+        return null;
+    }
+
+    private static string? Try(string flag, string file, Action open)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            open();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{flag} '{file}' cannot be written: {e.Message}";
+        }
+    }
+}
