@@ -167,17 +167,51 @@ def team_table(results):
     return lines
 
 
+def table_rows(name):
+    with open(os.path.join(ROOT, "assets", "json", f"{name}.json"), encoding="utf-8") as f:
+        return json.load(f)
+
+
+def expected_money1(reward_id):
+    """The 学分 one roll of a reward row gives on average, following nested rows as the roll does."""
+    row = table_rows("Reward")[str(reward_id)]
+    pairs = list(zip(row["Rate"], row["ItemId"], row["Num"]))
+    total = sum(rate for rate, _, _ in pairs)
+    way = row["TakeWay"]
+    if way == 1:
+        return sum(rate / 10000 * num for rate, item, num in pairs if item == 1)
+    if way == 2:
+        return sum(rate / total * num for rate, item, num in pairs if item == 1) if total else 0.0
+    if way == 3:
+        return sum(expected_money1(item) for _, item, _ in pairs)
+    if way == 4:
+        return sum(rate / total * expected_money1(item) for rate, item, _ in pairs) if total else 0.0
+    return 0.0
+
+
 def endless_table(results):
     stages = sorted({s for ten in TENS for s in results[1].endless(ten[-1])})
-    lines = ["| After level | " + " | ".join(f"Kills {s}" for s in stages) + " | Daily run kills |",
-             "|---:|" + "---:|" * (len(stages) + 1)]
+    per_kill = {s: expected_money1(table_rows("ContinueBattle")[str(s)]["MinReward"]) for s in stages}
+    lines = ["| After level | " + " | ".join(f"Kills {s} (学分)" for s in stages)
+             + " | First clear 学分 | Repeat clear 学分 |",
+             "|---:|" + "---:|" * (len(stages) + 2)]
     for ten in TENS:
         probes = results[1].endless(ten[-1])
         if not probes:
             continue
-        daily = [k for level, kills in results[1].endless(0, probe=False).items() for k in kills]
-        lines.append(f"| {ten[-1]} | " + " | ".join(mean(probes.get(s, []), 1) for s in stages)
-                     + f" | {mean(daily, 1) if ten[-1] == LEVELS[-1] else ''} |")
+        level = table_rows("Level")[str(ten[-1])]
+        cells = []
+        for s in stages:
+            kills = probes.get(s, [])
+            cells.append(f"{mean(kills, 1)} ({min(60, statistics.mean(kills)) * per_kill[s]:.0f})" if kills else "–")
+        lines.append(f"| {ten[-1]} | " + " | ".join(cells)
+                     + f" | {expected_money1(level['FirstReward']):.0f} | {expected_money1(level['Reward']):.0f} |")
+    daily = [(level, k) for level, kills in results[1].endless(0, probe=False).items() for k in kills]
+    if daily:
+        money = statistics.mean(min(60, k) * per_kill.get(level, expected_money1(table_rows("ContinueBattle")[str(level)]["MinReward"]))
+                                for level, k in daily)
+        lines += ["", f"The campaign's daily endless runs (stage {', '.join(sorted({str(l) for l, _ in daily}))}, "
+                      f"{len(daily)} runs): {statistics.mean(k for _, k in daily):.1f} kills, about {money:.0f} 学分 a run."]
     return lines
 
 
@@ -306,6 +340,12 @@ def document(campaigns, first):
         "level; win: the share of all battles at the level the player won; worst level: the level of",
         "the ten with the most attempts.",
         "",
+        "Difficulty changes only the computer's pacing (how often its cities act). Against the",
+        "first-run tables the grown team hardly noticed it; against levels that hold that team, the",
+        "faster computer decides many battles, so difficulty 3 is far harder than the targets, and",
+        "campaigns there give up at the attempt limit (the summary above says where). A player on",
+        "difficulty 3 is expected to grow the team on lower difficulties first, or to retry often.",
+        "",
         "## The campaign team at each ten",
         "",
         "Means over the campaigns that cleared the level; star and knowledge level over the equipped",
@@ -316,8 +356,13 @@ def document(campaigns, first):
         "## Endless stages",
         "",
         "Kills of the campaign team at difficulty 1 on every endless stage (its reward rolls once per",
-        "kill, at most 60), played once on a copy of the save after each tenth level; the daily run is",
-        "the campaign's own endless battle on the highest open stage, over all days.",
+        "kill, at most 60), played once on a copy of the save after each tenth level, with the 学分",
+        "those kills pay on average, beside the 学分 of a first and a repeat clear of that level. The",
+        "aim: one endless run on an open stage at the team's progress pays two to four repeat clears",
+        "and at most about one first clear, so the five daily endless rewards add to the levels' income",
+        "without replacing it",
+        "(no flood), and a team that can no longer clear levels still earns (no starving). The endless",
+        "reward rows were left as they were: they meet that aim.",
         "",
         *endless_table(campaigns),
         "",
