@@ -109,20 +109,32 @@ public sealed partial class LaunchCommandLine
             "--max-seconds", 1, SimulationRequest.LongestMaxSeconds, $"at least 1 and at most {SimulationRequest.LongestMaxSeconds}"),
     };
 
+    private readonly Option<int> jobs = new("--jobs")
+    {
+        Description = "With --simulate: battles played at once, each in a world of its own (default: one per core); the lines come out in the same order.",
+        HelpName = "N",
+        DefaultValueFactory = _ => SimulationRequest.DefaultJobs,
+        CustomParser = ArgumentParsers.WholeNumber("--jobs", 1, SimulationRequest.MostJobs, $"at least 1 and at most {SimulationRequest.MostJobs}"),
+    };
+
     public LaunchCommandLine()
     {
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds, jobs,
         };
         VersionAction.AttachTo(Root);
         AddCampaignOptions();
         Root.Validators.Add(result =>
         {
-            Option[] needSimulate = [games, difficulty, maxSeconds];
-            if (result.GetResult(simulate) is null && result.GetResult(simulateCampaign) is null && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } alone)
+            Option[] needSimulate = [games, difficulty, maxSeconds, jobs];
+            bool campaign = result.GetResult(simulateCampaign) is not null;
+            if (result.GetResult(simulate) is null
+                && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false } && !(campaign && o != jobs)) is { } alone)
             {
-                result.AddError($"{alone.Name} applies only with --simulate or --simulate-campaign.");
+                result.AddError(alone == jobs
+                    ? "--jobs applies only with --simulate."
+                    : $"{alone.Name} applies only with --simulate or --simulate-campaign.");
             }
         });
     }
@@ -152,6 +164,7 @@ public sealed partial class LaunchCommandLine
                 Seed = Given(parsed, seed) ?? SimulationRequest.DefaultSeed,
                 Difficulty = parsed.GetValue(difficulty),
                 MaxSeconds = parsed.GetValue(maxSeconds),
+                Jobs = parsed.GetValue(jobs),
             }
             : null,
         Campaign = ReadCampaign(parsed),

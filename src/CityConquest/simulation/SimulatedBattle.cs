@@ -68,7 +68,7 @@ public sealed class SimulatedBattle
     /// </summary>
     public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, IAudioPlayer? listener = null, DateTime? now = null)
     {
-        FreshProcess.Reset();
+        // A new world holds a new game: nothing of an earlier battle reaches this one.
         EngineServices services = HeadlessHost.TestServices(dataFolder, seed, now);
         if (listener is not null)
         {

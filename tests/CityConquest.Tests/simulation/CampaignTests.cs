@@ -60,6 +60,7 @@ public sealed class CampaignTests
     [InlineData("--attempts 3", "--attempts applies only with --simulate-campaign")]
     [InlineData("--simulate 1 --attempts 3", "--attempts applies only with --simulate-campaign")]
     [InlineData("--simulate 1 --simulate-campaign 1-2", "cannot be given together")]
+    [InlineData("--simulate-campaign 1-4 --jobs 2", "--jobs applies only with --simulate.")]
     [InlineData("--simulate-campaign 1-4 --seed 214748 --games 2", "battle b of campaign s plays with seed s × 10000 + b")]
     public void A_bad_campaign_argument_says_what_is_wrong_and_exits_2(string args, string message)
     {

@@ -3,7 +3,6 @@ using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
 using CityConquest.Simulation;
-using CityConquest.Startup;
 using CityConquest.Tables;
 using CityConquest.Tests.Scene;
 
@@ -23,6 +22,10 @@ public sealed class SpendingPolicyTests
         byPolicy.Start();
         var policy = new SpendingPolicy(byPolicy.Host, byPolicy.Scene);
         policy.Spend();
+        // The advert refresh would play a video: the policy takes only the free one.
+        Assert.Single(policy.Steps, s => s.What == SpendingStep.Action.RefreshShop);
+        Assert.Equal(PlayerData.DailyAdShopRefreshes, PlayerData.RequirePlaySave().ShopReshNum);
+
         byTaps.Start();
         foreach (SpendingStep step in policy.Steps)
         {
@@ -31,19 +34,12 @@ public sealed class SpendingPolicyTests
 
         // The purse is chosen so that every kind of step is taken.
         Assert.Equal(Enum.GetValues<SpendingStep.Action>(), policy.Steps.Select(s => s.What).Distinct().Order());
-        // The advert refresh would play a video: the policy takes only the free one.
-        Assert.Single(policy.Steps, s => s.What == SpendingStep.Action.RefreshShop);
-        Assert.Equal(PlayerData.DailyAdShopRefreshes, PlayerData.RequirePlaySave().ShopReshNum);
         Assert.Equal(Saves(byPolicy.DataPath), Saves(byTaps.DataPath));
     }
 
     /// <summary>A new player's saves with the privacy notice answered, one more class and knowledge owned, currencies, fragments and cards.</summary>
     private static void WritePurse(string folder)
     {
-        MessageSave.ClearAllData();
-        SaveFiles.ForgetBlocked();
-        JsonRead.ResetForTests();
-        GameData.ResetForTests();
         _ = new HeadlessHost(HeadlessHost.TestServices(folder, log: new MemoryLog()));
         JsonRead.GetInstance().LoadJson();
         PlayerData player = PlayerData.GetInstance();
