@@ -143,6 +143,7 @@ internal sealed class GameWindow(
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         world.Screen.SetSize(width, height);
+        world.Screen.SetFocused(Raylib.IsWindowFocused());
         Vector2 mouse = Raylib.GetMousePosition();
         world.Pointer.Feed(RaylibSpace.ToWindow(mouse, height), Raylib.IsMouseButtonDown(MouseButton.Left));
         world.Keyboard.Feed(PressedKeys());

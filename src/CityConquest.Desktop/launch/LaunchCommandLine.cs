@@ -8,7 +8,7 @@ namespace CityConquest.Desktop.Launch;
 /// The command line: its options, their checks and the reading of a parse into launch options.
 /// A new flag is one more option here and one more property on <see cref="LaunchOptions"/>.
 /// </summary>
-public sealed class LaunchCommandLine
+public sealed partial class LaunchCommandLine
 {
     public const int BadArgumentExitCode = 2;
 
@@ -86,7 +86,7 @@ public sealed class LaunchCommandLine
 
     private readonly Option<int> games = new("--games")
     {
-        Description = "With --simulate: battles per level, game g (from 0) with seed --seed + g.",
+        Description = "With --simulate: battles per level, game g (from 0) with seed --seed + g; with --simulate-campaign: campaigns, campaign c (from 0) with seed --seed + c.",
         HelpName = "N",
         DefaultValueFactory = _ => 1,
         CustomParser = ArgumentParsers.WholeNumber("--games", 1, int.MaxValue, "at least 1"),
@@ -94,7 +94,7 @@ public sealed class LaunchCommandLine
 
     private readonly Option<int> difficulty = new("--difficulty")
     {
-        Description = "With --simulate: the computer's pace, 1 to 3 as in the settings.",
+        Description = "With --simulate or --simulate-campaign: the computer's pace, 1 to 3 as in the settings.",
         HelpName = "D",
         DefaultValueFactory = _ => 1,
         CustomParser = ArgumentParsers.WholeNumber("--difficulty", 1, 3, "1, 2 or 3"),
@@ -102,7 +102,7 @@ public sealed class LaunchCommandLine
 
     private readonly Option<int> maxSeconds = new("--max-seconds")
     {
-        Description = $"With --simulate: battle seconds after which a battle ends as a timeout, at most {SimulationRequest.LongestMaxSeconds}.",
+        Description = $"With --simulate or --simulate-campaign: battle seconds after which a battle ends as a timeout, at most {SimulationRequest.LongestMaxSeconds}.",
         HelpName = "T",
         DefaultValueFactory = _ => SimulationRequest.DefaultMaxSeconds,
         CustomParser = ArgumentParsers.WholeNumber(
@@ -124,12 +124,17 @@ public sealed class LaunchCommandLine
             dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds, jobs,
         };
         VersionAction.AttachTo(Root);
+        AddCampaignOptions();
         Root.Validators.Add(result =>
         {
             Option[] needSimulate = [games, difficulty, maxSeconds, jobs];
-            if (result.GetResult(simulate) is null && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } alone)
+            bool campaign = result.GetResult(simulateCampaign) is not null;
+            if (result.GetResult(simulate) is null
+                && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false } && !(campaign && o != jobs)) is { } alone)
             {
-                result.AddError($"{alone.Name} applies only with --simulate.");
+                result.AddError(alone == jobs
+                    ? "--jobs applies only with --simulate."
+                    : $"{alone.Name} applies only with --simulate or --simulate-campaign.");
             }
         });
     }
@@ -162,6 +167,7 @@ public sealed class LaunchCommandLine
                 Jobs = parsed.GetValue(jobs),
             }
             : null,
+        Campaign = ReadCampaign(parsed),
     };
 
     /// <summary>The value of an option without a default, or null when it was not given.</summary>
@@ -191,7 +197,7 @@ public sealed class LaunchCommandLine
         }
 
         options = Read(parsed);
-        if (options.Simulation?.SeedProblem() is { } problem)
+        if ((options.Simulation?.SeedProblem() ?? options.Campaign?.SeedProblem()) is { } problem)
         {
             return Refuse(error, problem);
         }

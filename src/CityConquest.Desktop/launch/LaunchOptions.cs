@@ -39,4 +39,7 @@ public sealed record LaunchOptions
 
     /// <summary>Headless battles to play and report instead of opening the window; null to play.</summary>
     public SimulationRequest? Simulation { get; init; }
+
+    /// <summary>Campaigns to play headless and report instead of opening the window; null to play.</summary>
+    public CampaignRequest? Campaign { get; init; }
 }

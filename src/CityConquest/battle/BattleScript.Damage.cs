@@ -28,17 +28,39 @@ public sealed partial class BattleScript
 
     internal void ReportDelivery(BattleUseMes city, int hundredths, int camp) => FigureDelivered?.Invoke(city, hundredths, camp);
 
+    /// <summary>The player's figures of this battle, for the result panel.</summary>
+    public readonly BattleFigures figures = new();
+
+    /// <summary>The figures so far, with the battle time and the kills filled in.</summary>
+    public BattleFigures Figures()
+    {
+        figures.battletime = gametime;
+        figures.kills = killnum;
+        return figures;
+    }
+
     /// <summary>Adds num hundredths to a city's garrison; a garrison below zero falls to camp cmp.</summary>
     public void TakeHpChange(int num, int unitid, int comeid, int skillid, int cmp)
     {
         BattleUseMes record = GetBattleMes(unitid)
             ?? throw new InvalidOperationException($"A garrison change of {num} was sent to unit {unitid}, which is not a registered city.");
         int[] attr = record.attrsp.battleattr;
+        // A send takes from the player's own city under the player's camp; any other loss there is a hit.
+        if (record.attrsp.camp == 1 && num < 0 && cmp != 1)
+        {
+            figures.troopslost += Math.Min(-num, Math.Max(0, attr[(int)BaseEnum.Attr.AttrHp]));
+        }
+
         attr[(int)BaseEnum.Attr.AttrHp] += num;
         record.attrsp.ReshHp(basesolidenum);
         if (attr[(int)BaseEnum.Attr.AttrHp] >= 0)
         {
             return;
+        }
+
+        if (cmp == 1)
+        {
+            figures.citiestaken++;
         }
 
         if (GetBattleMes(comeid) is { } attacker)
@@ -210,12 +232,7 @@ public sealed partial class BattleScript
     private void EndBattle(bool iswin)
     {
         isover = true;
-        foreach (GameObject shown in arrowlist.Values)
-        {
-            gameObject.World.Destroy(shown);
-        }
-
-        arrowlist.Clear();
+        ClearArrows();
         MapScripts map = transform.parent?.gameObject.GetComponent<MapScripts>()
             ?? throw new InvalidOperationException("The battle object must sit under the map object to end the battle.");
         map.GameOver(iswin);

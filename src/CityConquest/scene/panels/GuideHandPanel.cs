@@ -51,6 +51,12 @@ public static class GuideHandPanel
         box.pivot = Fingertip;
         box.sizeDelta = new Vector2(HandSize, HandSize);
         hand.AddComponent(new UiImage { sprite = resources.LoadSprite(HandPicture), raycastTarget = false, preserveAspect = true });
+        // Under the battle's panels: the city card, the hover card and the pause cover the hand.
+        if (canvas.gameObject.GetComponent<Menus.CanvasUi>()?.downbattui is { } cityCard)
+        {
+            hand.transform.SetSiblingIndex(cityCard.transform.GetSiblingIndex());
+        }
+
         hand.SetActive(false);
         guide.hand = hand;
         return hand;
