@@ -1,5 +1,7 @@
 using CityConquest.Battle;
+using CityConquest.Platform.Headless;
 using CityConquest.Services;
+using CityConquest.Simulation;
 using CityConquest.Tests.Scene;
 using Xunit;
 
@@ -33,5 +35,26 @@ public sealed class GameTraceTests
         Assert.Contains("save-write file=PlaySaveData.json", lines[..start]);
         Assert.Contains($"panel-open name={BaseEnum.MainInter.Level}", lines[end..]);
         Assert.Equal("panel-open name=Privacy", lines[^1]);
+    }
+
+    [Fact]
+    public void Every_sound_effect_the_game_starts_is_traced_by_name_in_the_order_it_is_heard()
+    {
+        using FirstRunSave saves = FirstRunSave.Create();
+        var heard = new PlayList();
+        string file = Path.Combine(saves.Root, "trace.txt");
+        GameTrace.WriteTo(file);
+        try
+        {
+            SimulatedBattle.Start(saves.NewCopy(), 1, seed: 1, difficulty: 1, heard).Play(maxSeconds: 600);
+        }
+        finally
+        {
+            GameTrace.Stop();
+        }
+
+        string[] traced = [.. File.ReadAllLines(file).Where(l => l.StartsWith("sound ", StringComparison.Ordinal))];
+        Assert.Contains("death", heard.Names);
+        Assert.Equal(heard.Names.Select(name => "sound name=" + name), traced);
     }
 }
