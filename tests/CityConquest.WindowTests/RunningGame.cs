@@ -28,12 +28,19 @@ internal sealed class RunningGame : IDisposable
 
     public Xdotool Input { get; }
 
+    /// <summary>Where a game started with this work folder and name writes its trace, for a reader that follows it from before the start.</summary>
+    public static string TraceFileIn(string work, string name) => Path.Combine(work, name + "-trace.txt");
+
     /// <summary>Starts the program at 540x960; the trace and the pictures go into the work folder.</summary>
-    public static RunningGame Start(DesktopApp app, string work, string data, string name)
+    public static RunningGame Start(DesktopApp app, string work, string data, string name) =>
+        Start(app, work, data, name, new Dictionary<string, string?>());
+
+    /// <summary>Starts the program so, with these environment variables changed; a null value removes the variable.</summary>
+    public static RunningGame Start(DesktopApp app, string work, string data, string name, IReadOnlyDictionary<string, string?> environment)
     {
-        string shot = Path.Combine(work, name + ".png"), trace = Path.Combine(work, name + "-trace.txt");
+        string shot = Path.Combine(work, name + ".png"), trace = TraceFileIn(work, name);
         var printed = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        Process process = app.StartWindowed(printed, "--window", "540x960", "--screenshot", shot, "--data-dir", data, "--trace", trace);
+        Process process = app.StartWindowed(environment, printed, "--window", "540x960", "--screenshot", shot, "--data-dir", data, "--trace", trace);
         return new RunningGame(process, shot, trace, Xdotool.WaitForWindow("CityConquest", WindowLimit, process, printed));
     }
 
