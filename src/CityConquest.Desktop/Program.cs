@@ -28,12 +28,13 @@ if (options.Simulation is { } simulation)
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);
 }
 
-if (RunFiles.Open(options, out StreamWriter? frameLogFile) is { } unwritable)
+if (RunFiles.Open(options, out StreamWriter? traceFile, out StreamWriter? frameLogFile) is { } unwritable)
 {
     return LaunchCommandLine.Refuse(Console.Error, unwritable);
 }
 
-using DesktopSession? session = DesktopSession.Start(options);
+using StreamWriter? trace = traceFile;
+using DesktopSession? session = DesktopSession.Start(options, trace);
 if (session is null)
 {
     // Another copy plays on the data folder; it said so.

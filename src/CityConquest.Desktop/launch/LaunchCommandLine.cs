@@ -109,16 +109,24 @@ public sealed class LaunchCommandLine
             "--max-seconds", 1, SimulationRequest.LongestMaxSeconds, $"at least 1 and at most {SimulationRequest.LongestMaxSeconds}"),
     };
 
+    private readonly Option<int> jobs = new("--jobs")
+    {
+        Description = "With --simulate: battles played at once, each in a world of its own (default: one per core); the lines come out in the same order.",
+        HelpName = "N",
+        DefaultValueFactory = _ => SimulationRequest.DefaultJobs,
+        CustomParser = ArgumentParsers.WholeNumber("--jobs", 1, SimulationRequest.MostJobs, $"at least 1 and at most {SimulationRequest.MostJobs}"),
+    };
+
     public LaunchCommandLine()
     {
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds, jobs,
         };
         VersionAction.AttachTo(Root);
         Root.Validators.Add(result =>
         {
-            Option[] needSimulate = [games, difficulty, maxSeconds];
+            Option[] needSimulate = [games, difficulty, maxSeconds, jobs];
             if (result.GetResult(simulate) is null && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } alone)
             {
                 result.AddError($"{alone.Name} applies only with --simulate.");
@@ -151,6 +159,7 @@ public sealed class LaunchCommandLine
                 Seed = Given(parsed, seed) ?? SimulationRequest.DefaultSeed,
                 Difficulty = parsed.GetValue(difficulty),
                 MaxSeconds = parsed.GetValue(maxSeconds),
+                Jobs = parsed.GetValue(jobs),
             }
             : null,
     };

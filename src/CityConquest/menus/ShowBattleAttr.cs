@@ -6,7 +6,7 @@ namespace CityConquest.Menus;
 public sealed class ShowBattleAttr : Component
 {
     /// <summary>The attributes the card shows, in row order.</summary>
-    public static readonly int[] ShownAttributes = [1, 3, 4, 5, 8, 9];
+    public static readonly IReadOnlyList<int> ShownAttributes = [1, 3, 4, 5, 8, 9];
 
     public int[] nowbattleattr = [];
 

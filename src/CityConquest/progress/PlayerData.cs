@@ -39,9 +39,7 @@ public sealed partial class PlayerData
     public const int FirstClassId = 1;
     public static readonly IReadOnlyList<int> FirstClassKnowledges = [1, 2, 3];
 
-    private static PlayerData? instance;
-
-    private PlayerData()
+    internal PlayerData()
     {
     }
 
@@ -53,7 +51,8 @@ public sealed partial class PlayerData
 
     public WriteShop Shopc { get; } = new();
 
-    public static PlayerData GetInstance() => instance ??= new PlayerData();
+    /// <summary>The current world's.</summary>
+    public static PlayerData GetInstance() => GameContext.Current.Player;
 
     /// <summary>Builds and saves the progress of a new player.</summary>
     public void InitPlaySave()

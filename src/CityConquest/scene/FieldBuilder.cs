@@ -50,7 +50,7 @@ internal static class FieldBuilder
 
     public static MapScripts BuildMap(GameObject sceneRoot, GameObject background, GameObject arrowContainer, Template arrow)
     {
-        Material[] camps = Enumerable.Range(1, SceneStyle.CampHex.Length)
+        Material[] camps = Enumerable.Range(1, SceneStyle.CampHex.Count)
             .Select(camp => new Material("camp" + camp, SceneStyle.Camp(camp)))
             .ToArray();
         var map = new GameObject("map", sceneRoot.transform);

@@ -6,7 +6,7 @@ namespace CityConquest.Scene;
 internal static class SceneStyle
 {
     /// <summary>Camp colours, index camp − 1: player blue, red, amber, violet, neutral grey.</summary>
-    public static readonly string[] CampHex = ["#2F7DF6", "#E5484D", "#F5A524", "#8E4EC6", "#9AA0A6"];
+    public static readonly IReadOnlyList<string> CampHex = ["#2F7DF6", "#E5484D", "#F5A524", "#8E4EC6", "#9AA0A6"];
 
     public static readonly Color Sky = Color.FromHex("#DCE7F2");
     public static readonly Color Ground = Color.FromHex("#F4F1E8");

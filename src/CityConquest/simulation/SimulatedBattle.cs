@@ -67,7 +67,7 @@ public sealed class SimulatedBattle
     /// </summary>
     public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, IAudioPlayer? listener = null)
     {
-        FreshProcess.Reset();
+        // A new world holds a new game: nothing of an earlier battle reaches this one.
         EngineServices services = HeadlessHost.TestServices(dataFolder, seed);
         if (listener is not null)
         {

@@ -1,7 +1,6 @@
 using CityConquest.Battle;
-using CityConquest.Platform.Headless;
+using CityConquest.Platform;
 using CityConquest.Services;
-using CityConquest.Simulation;
 using CityConquest.Tests.Scene;
 using Xunit;
 
@@ -14,17 +13,13 @@ public sealed class GameTraceTests
     {
         using var world = new SceneWorld();
         string file = Path.Combine(world.Root, "trace.txt");
-        GameTrace.WriteTo(file);
-        try
+        using (StreamWriter trace = GameTrace.Open(file))
         {
+            world.Trace = trace;
             world.Start();
             world.Scene.Map.GameOver(iswin: true);
             world.Host.RunFrames();
             world.Start();
-        }
-        finally
-        {
-            GameTrace.Stop();
         }
 
         string[] lines = File.ReadAllLines(file);
@@ -40,21 +35,23 @@ public sealed class GameTraceTests
     [Fact]
     public void Every_sound_effect_the_game_starts_is_traced_by_name_in_the_order_it_is_heard()
     {
-        using FirstRunSave saves = FirstRunSave.Create();
-        var heard = new PlayList();
-        string file = Path.Combine(saves.Root, "trace.txt");
-        GameTrace.WriteTo(file);
-        try
+        using var world = new SceneWorld();
+        new GameOptions(new FileKeyValueStore(new DataFolder(world.DataPath), new MemoryLog())).SoundOn = true;
+        string file = Path.Combine(world.Root, "trace.txt");
+        using (StreamWriter trace = GameTrace.Open(file))
         {
-            SimulatedBattle.Start(saves.NewCopy(), 1, seed: 1, difficulty: 1, heard).Play(maxSeconds: 600);
-        }
-        finally
-        {
-            GameTrace.Stop();
+            world.Trace = trace;
+            world.Start();
+            // Level 1: the player (city 6) takes a neutral city (2), then the computer's (1).
+            BattleScript battle = world.Scene.Map.battletr!.gameObject.GetComponent<BattleScript>()!;
+            battle.TakeHpChange(-5000, 2, 6, 0, 1);
+            world.Host.RunFrames();
+            battle.TakeHpChange(-5000, 1, 6, 0, 1);
+            world.Host.RunFrames();
         }
 
         string[] traced = [.. File.ReadAllLines(file).Where(l => l.StartsWith("sound ", StringComparison.Ordinal))];
-        Assert.Contains("death", heard.Names);
-        Assert.Equal(heard.Names.Select(name => "sound name=" + name), traced);
+        Assert.Equal(["startSound", "death", "death", "victory"], world.PlayList.Names);
+        Assert.Equal(world.PlayList.Names.Select(name => "sound name=" + name), traced);
     }
 }

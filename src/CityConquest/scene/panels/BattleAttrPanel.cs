@@ -36,7 +36,7 @@ public static class BattleAttrPanel
         Label("Text", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 84f), "全部属性", BodySize, Text, TextAnchor.MiddleCenter, bold: true);
 
         // Two columns of three rows, read across.
-        var rows = new UiattrMes[ShowBattleAttr.ShownAttributes.Length];
+        var rows = new UiattrMes[ShowBattleAttr.ShownAttributes.Count];
         for (int i = 0; i < rows.Length; i++)
         {
             rows[i] = Row("attr" + i, card, new Vector2((i % 2 == 0) ? -240f : 240f, 80f - (i / 2 * (RowHeight + 20f))), 440f);
@@ -54,7 +54,7 @@ public static class BattleAttrPanel
         panel.AddComponent(new UiImage { color = Card, cornerRadius = 36f });
         UiText name = Label("name", panel, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), "", HeadingSize, Gold, TextAnchor.MiddleCenter, bold: true);
 
-        var rows = new UiattrMes[UiShowAll.ShownAttributes.Length];
+        var rows = new UiattrMes[UiShowAll.ShownAttributes.Count];
         for (int i = 0; i < rows.Length; i++)
         {
             rows[i] = Row("attr" + i, panel, new Vector2((i % 2 == 0) ? -235f : 235f, 600f - (i / 2 * RowHeight)), 440f);

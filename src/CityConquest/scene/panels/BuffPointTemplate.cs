@@ -15,7 +15,7 @@ public static class BuffPointTemplate
     public const string TemplateName = "buffcube";
 
     /// <summary>Rarity tiers 1..3.</summary>
-    public static readonly Color[] RarityColours = [Color.FromHex("#5DBB63"), Color.FromHex("#4FA3D9"), Color.FromHex("#F5C542")];
+    public static readonly IReadOnlyList<Color> RarityColours = [Color.FromHex("#5DBB63"), Color.FromHex("#4FA3D9"), Color.FromHex("#F5C542")];
 
     private const float BlockSize = 0.42f;
     private const float BarWidth = 0.7f;
@@ -33,7 +33,7 @@ public static class BuffPointTemplate
         MeshRenderer body = block.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("buffpoint", RarityColours[0])] });
 
         // Only the rarest points pulse; the point switches the glow on once it knows its buff.
-        Kelvo_Glinting glint = EffectTemplates.Glow(block, RarityColours[^1]);
+        Kelvo_Glinting glint = EffectTemplates.Glow(block, RarityColours[RarityColours.Count - 1]);
         glint.enabled = false;
 
         var ring = new GameObject("selectring", root.transform);

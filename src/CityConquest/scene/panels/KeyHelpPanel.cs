@@ -9,7 +9,7 @@ public static class KeyHelpPanel
     public const string Title = "按键说明";
 
     /// <summary>Each control and what it does, in the order the page lists them.</summary>
-    public static readonly (string Key, string Action)[] Controls =
+    public static readonly IReadOnlyList<(string Key, string Action)> Controls =
     [
         ("鼠标左键", "点按按钮；从己方城池拖到目标城池，派出队伍"),
         ("Esc", "战斗中暂停或继续（不会退出全屏）"),
@@ -25,7 +25,7 @@ public static class KeyHelpPanel
         UiBuild.Backdrop(overlay, PanelParts.Shade);
         GameObject card = PanelParts.Card("card", overlay, new Vector2(980f, 1300f));
         UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), Title, PanelParts.TitleSize, bold: true);
-        for (int i = 0; i < Controls.Length; i++)
+        for (int i = 0; i < Controls.Count; i++)
         {
             float y = -220f - (i * 140f);
             UiBuild.Label("key" + i, card, UiBuild.Top, new Vector2(-300f, y), new Vector2(300f, 110f), Controls[i].Key, PanelParts.BodySize, PanelParts.Gold, bold: true);

@@ -8,7 +8,7 @@ namespace CityConquest.Scene.Panels;
 /// <summary>The settings panel: three difficulty buttons with their markers, the sound switch, the way to the privacy notice and the one to the options.</summary>
 public static class SettingPanel
 {
-    public static readonly string[] DifficultyNames = ["简单", "普通", "困难"];
+    public static readonly IReadOnlyList<string> DifficultyNames = ["简单", "普通", "困难"];
 
     public const string PrivacyCaption = "隐私政策";
 
