@@ -95,6 +95,11 @@ internal sealed class GameWindow(
             frameLog?.BeginFrame();
             ApplyFrameRate(capturing);
             FeedInput();
+            if (world.Pointer.Up)
+            {
+                frameLog?.Released();
+            }
+
             // A captured run steps fixed frames so that its picture is the same on every machine.
             world.RunFrame(capturing ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestFrame));
             audio.Update();
@@ -138,6 +143,7 @@ internal sealed class GameWindow(
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         world.Screen.SetSize(width, height);
+        world.Screen.SetFocused(Raylib.IsWindowFocused());
         Vector2 mouse = Raylib.GetMousePosition();
         world.Pointer.Feed(RaylibSpace.ToWindow(mouse, height), Raylib.IsMouseButtonDown(MouseButton.Left));
         world.Keyboard.Feed(PressedKeys());
@@ -161,14 +167,18 @@ internal sealed class GameWindow(
         if (world.MainCamera is { } camera && camera.gameObject.activeInHierarchy)
         {
             Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.backgroundColor));
-            field.Draw(world, camera);
+            field.DrawShapes(world, camera);
+            // The order arrows lie on the field, under its labels: they never hide a garrison number.
+            ui.Draw(world, InterfaceRenderer.Layer.Field);
+            field.DrawLabels(world, camera);
+            ui.Draw(world, InterfaceRenderer.Layer.Interface);
         }
         else
         {
             Raylib.ClearBackground(Color.Black);
+            ui.Draw(world, InterfaceRenderer.Layer.Field);
+            ui.Draw(world, InterfaceRenderer.Layer.Interface);
         }
-
-        ui.Draw(world);
     }
 
     private string DefaultScreenshotFile() => Path.Combine(

@@ -31,16 +31,15 @@ internal sealed class RunningGame : IDisposable
     /// <summary>Where a game started with this work folder and name writes its trace, for a reader that follows it from before the start.</summary>
     public static string TraceFileIn(string work, string name) => Path.Combine(work, name + "-trace.txt");
 
-    /// <summary>Starts the program at 540x960; the trace and the pictures go into the work folder.</summary>
-    public static RunningGame Start(DesktopApp app, string work, string data, string name) =>
-        Start(app, work, data, name, new Dictionary<string, string?>());
-
-    /// <summary>Starts the program so, with these environment variables changed; a null value removes the variable.</summary>
-    public static RunningGame Start(DesktopApp app, string work, string data, string name, IReadOnlyDictionary<string, string?> environment)
+    /// <summary>
+    /// Starts the program, at 540x960 unless told, with the environment variables changed if any are
+    /// given (a null value removes the variable); the trace and the pictures go into the work folder.
+    /// </summary>
+    public static RunningGame Start(DesktopApp app, string work, string data, string name, string window = "540x960", IReadOnlyDictionary<string, string?>? environment = null)
     {
         string shot = Path.Combine(work, name + ".png"), trace = TraceFileIn(work, name);
         var printed = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        Process process = app.StartWindowed(environment, printed, "--window", "540x960", "--screenshot", shot, "--data-dir", data, "--trace", trace);
+        Process process = app.StartWindowed(environment ?? new Dictionary<string, string?>(), printed, "--window", window, "--screenshot", shot, "--data-dir", data, "--trace", trace);
         return new RunningGame(process, shot, trace, Xdotool.WaitForWindow("CityConquest", WindowLimit, process, printed));
     }
 

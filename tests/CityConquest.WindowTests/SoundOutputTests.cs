@@ -43,7 +43,7 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
         IReadOnlyDictionary<string, string?> environment = server?.ClientEnvironment ?? new Dictionary<string, string?>();
         // Followed from before the start: the first battle starts before the window opens.
         using var marks = new SoundMarks(RunningGame.TraceFileIn(work, "sound"), () => recording?.Seconds ?? 0);
-        using var game = RunningGame.Start(app, work, Data, "sound", environment);
+        using var game = RunningGame.Start(app, work, Data, "sound", environment: environment);
         game.WaitFor("battle-start level=1 mode=1", Short);
         TakeANeutralCity(game, field, marks);
         field.AttackUntilEnd(game, game.Capture(100), BattleLimit);

@@ -204,6 +204,7 @@ public sealed partial class SkillScript
         if (receiver.attrsp.camp == record.camp)
         {
             int healed = battle.DamageNum(HealFormula, record.attr, receiverId, record.comelevel);
+            battle.ReportDelivery(receiver, healed / record.solidenum, record.camp);
             battle.TakeHpChange(healed / record.solidenum, receiverId, 0, 0, 1);
             return;
         }
@@ -211,6 +212,7 @@ public sealed partial class SkillScript
         int dealt = battle.DamageNum(formula, record.attr, receiverId, record.comelevel);
         GameSound.PlayCopy("hitSound");
         bool attackerHolds = record.camp == Attr.camp;
+        battle.ReportDelivery(receiver, -dealt / record.solidenum, record.camp);
         battle.TakeHpChange(-dealt / record.solidenum, receiverId, attackerHolds ? unitid : 0, attackerHolds ? record.otherskill : 0, record.camp);
     }
 

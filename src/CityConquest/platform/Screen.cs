@@ -12,6 +12,11 @@ public sealed class Screen
 
     public event Action? Resized;
 
+    /// <summary>The window has the keyboard focus; a backend without windows is always focused.</summary>
+    public bool focused { get; private set; } = true;
+
+    public void SetFocused(bool hasFocus) => focused = hasFocus;
+
     public void SetSize(int newWidth, int newHeight)
     {
         if (newWidth == width && newHeight == height)

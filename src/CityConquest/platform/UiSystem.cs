@@ -70,11 +70,22 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Every active element of every canvas in draw order, with the clip rectangle (canvas units) it is drawn inside.</summary>
-    public List<(GameObject Element, Rect? Clip)> DrawOrder()
+    /// <summary>
+    /// Every active element of one layer's canvases in draw order, with the clip rectangle (canvas
+    /// units) it is drawn inside. The canvases with a negative sorting order lie on the field
+    /// (under its labels), the others form the interface over it.
+    /// </summary>
+    public List<(GameObject Element, Rect? Clip)> DrawOrder(bool fieldLayer)
     {
         var order = new List<(GameObject, Rect?)>();
-        FillDrawOrder(order);
+        foreach (Canvas canvas in RootCanvases())
+        {
+            if (canvas.sortingOrder < 0 == fieldLayer)
+            {
+                Collect(canvas.transform, null, order);
+            }
+        }
+
         return order;
     }
 

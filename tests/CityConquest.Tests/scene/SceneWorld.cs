@@ -41,7 +41,7 @@ internal sealed class SceneWorld : IDisposable
     public GameScene Scene { get; private set; } = null!;
 
     /// <summary>Starts the game as a new process would, then runs one frame; resources default to the shipped assets, the ad platform to the desktop stand-in.</summary>
-    public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null, bool developerMode = false, IAdPlatform? ads = null)
+    public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null, bool developerMode = false, IAdPlatform? ads = null, System.Numerics.Vector2? pointerAt = null)
     {
         Log = new MemoryLog();
         PlayList = new PlayList();
@@ -60,6 +60,11 @@ internal sealed class SceneWorld : IDisposable
             },
             width,
             height);
+        if (pointerAt is { } point)
+        {
+            Host.Warp(point);
+        }
+
         Scene = GameScene.Build(Host.World, developerMode);
         Host.RunFrames();
         return Scene;

@@ -60,6 +60,9 @@ public sealed class HeadlessHost
         RunFrames();
     }
 
+    /// <summary>Puts the pointer at a point for the next frame without running one, as a mouse resting there when a window opens.</summary>
+    public void Warp(Vector2 screenPoint) => PointerPosition = screenPoint;
+
     public void Move(Vector2 screenPoint)
     {
         PointerPosition = screenPoint;

@@ -14,8 +14,11 @@ public static class SettingPanel
 
     public const string OptionsCaption = "声音与画面";
 
-    /// <summary>Builds the panel, hidden, under the canvas; every button sounds through the canvas.</summary>
-    public static Setting Build(GameObject canvasObj, CanvasUi canvas, AudioManager audio, GameObject privacyPanel, Action openOptions)
+    /// <summary>
+    /// Builds the panel, hidden, under the canvas; every button sounds through the canvas. The back
+    /// button, hidden, is shown while the panel is opened over the pause of a battle.
+    /// </summary>
+    public static Setting Build(GameObject canvasObj, CanvasUi canvas, AudioManager audio, GameObject privacyPanel, Action openOptions, out GameObject backButton)
     {
         GameObject panel = PanelParts.Card("settinginter", canvasObj, new Vector2(940f, 1200f));
         Setting setting = panel.AddComponent<Setting>();
@@ -46,6 +49,8 @@ public static class SettingPanel
             privacyPanel.SetActive(true);
         });
         UiBuild.Button("options", panel, UiBuild.Top, new Vector2(0f, -840f), new Vector2(520f, 110f), OptionsCaption, PanelParts.Accent, openOptions);
+        backButton = UiBuild.Button("backbt", panel, UiBuild.Bottom, new Vector2(0f, 110f), new Vector2(420f, 120f), "返回", PanelParts.Accent, canvas.ClosePauseSetting, PanelParts.HeadingSize).gameObject;
+        backButton.SetActive(false);
         panel.SetActive(false);
         return setting;
     }
