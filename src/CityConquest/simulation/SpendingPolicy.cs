@@ -153,6 +153,13 @@ public sealed class SpendingPolicy
 
         press();
         host.RunFrames();
+        // A dear purchase asks first; the policy has chosen it, so it answers 确定.
+        if (canvas.confirminter is { activeSelf: true })
+        {
+            canvas.ConfirmYes();
+            host.RunFrames();
+        }
+
         Steps.Add(new SpendingStep(what, id));
         return true;
     }

@@ -88,6 +88,12 @@ public sealed class SpendingPolicyTests
                 break;
         }
 
+        // A dear purchase asks first: the player says 确定.
+        if (world.Scene.Canvas.confirminter is { activeSelf: true } question)
+        {
+            TapOn(world, question.transform.Find("card")!.Find("yes")!.gameObject);
+        }
+
         Dismiss(world);
     }
 
