@@ -182,7 +182,7 @@ internal sealed class GameWindow(
     }
 
     private string DefaultScreenshotFile() => Path.Combine(
-        world.Services.DataFolder.Path, "screenshots", $"cityconquest-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        world.Services.DataFolder.Path, "screenshots", $"cityconquest-{world.Services.Clock.Now:yyyyMMdd-HHmmss-fff}.png");
 
     public void Dispose()
     {

@@ -62,11 +62,11 @@ public sealed class EmblemTests : IDisposable
     /// <summary>The bright glyph pixels around the point after the simulation, cut to their bounds and laid on a small grid.</summary>
     private static bool[] Shape(Picture shot, Vector2 at, float[] m)
     {
-        const int reach = 14;
+        const int Reach = 14;
         var ink = new List<(int X, int Y)>();
-        for (int y = -reach; y <= reach; y++)
+        for (int y = -Reach; y <= Reach; y++)
         {
-            for (int x = -reach; x <= reach; x++)
+            for (int x = -Reach; x <= Reach; x++)
             {
                 Color p = shot.At(at + new Vector2(x, y));
                 float r = (m[0] * p.R) + (m[1] * p.G) + (m[2] * p.B), g = (m[3] * p.R) + (m[4] * p.G) + (m[5] * p.B), b = (m[6] * p.R) + (m[7] * p.G) + (m[8] * p.B);

@@ -63,7 +63,7 @@ internal sealed class SoundServer : IDisposable
 
         var told = new System.Collections.Concurrent.ConcurrentQueue<string>();
         Process daemon = Process.Start(start)!;
-        daemon.ErrorDataReceived += (_, line) => { if (line.Data is { } text) told.Enqueue(text); };
+        daemon.ErrorDataReceived += (_, line) => { if (line.Data is { } text) { told.Enqueue(text); } };
         daemon.OutputDataReceived += (_, _) => { };
         daemon.BeginErrorReadLine();
         daemon.BeginOutputReadLine();

@@ -59,7 +59,10 @@ internal sealed class DesktopSession : IDisposable
         }
 
         var log = new ConsoleFileLog(problem is null || folderLock is not null ? Path.Combine(folder.Path, LogFileName) : null);
+        // Without --seed every run plays differently; the seed in use is logged, so a run can be repeated.
+#pragma warning disable RS0030 // the process clock as a seed, before any world exists
         int seed = options.Seed ?? Environment.TickCount;
+#pragma warning restore RS0030
         // The first line of every run names the build, so a log sent in tells which game wrote it.
         log.Info($"CityConquest {BuildVersion.Text} starting: data folder {folder.Path}, seed {seed}, window {options.Window}.");
         if (problem is not null)

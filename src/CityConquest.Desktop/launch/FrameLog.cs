@@ -12,6 +12,7 @@ namespace CityConquest.Desktop.Launch;
 /// marks the frame in which the mouse button was let go, so the delay until a send shows can be
 /// read. The file is opened at start.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures wall time per frame; it reads the game, never feeds it.")]
 internal sealed class FrameLog(TextWriter file, DrawTally tally)
 {
     public const string Columns = "columns frame-ms world-ms draw-ms boxes cylinders spheres texts glyphs images";

@@ -17,6 +17,7 @@ internal static class RefusalWindow
     private static readonly WindowSize Size = new(560, 180);
     private static readonly TimeSpan Longest = TimeSpan.FromSeconds(8);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "How long the refusal window stays open is wall time; no world runs here.")]
     public static void Show(string message, int? frames)
     {
         // Console only: the data folder belongs to the copy that is running. Without a window the

@@ -1,6 +1,7 @@
 namespace CityConquest.Platform;
 
 /// <summary>Writes every line to the console and appends it to a log file when one can be opened.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The engine's console log: its lines go to the console and carry the wall-clock time.")]
 public sealed class ConsoleFileLog : ILog, IDisposable
 {
     private readonly StreamWriter? file;

@@ -8,6 +8,7 @@ public interface IClock
 
 public sealed class SystemClock : IClock
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one real local clock; the game reaches it through the world's services.")]
     public DateTime Now => DateTime.Now;
 }
 

@@ -86,6 +86,7 @@ public sealed class FileKeyValueStore(IDataFolder folder, ILog log) : IKeyValueS
     }
 
     // Keeps the damaged file for inspection instead of overwriting it with the next setting.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A file name for the player to find by date; no game rule reads it.")]
     private void KeepAside(string problem)
     {
         string aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Guid.NewGuid():N}";

@@ -8,6 +8,7 @@ public interface IRandomSource
 }
 
 /// <summary>A seedable generator: the same seed gives the same sequence on every machine.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The one generator behind the world's random service.")]
 public sealed class SeededRandom(int seed) : IRandomSource
 {
     private readonly Random random = new(seed);

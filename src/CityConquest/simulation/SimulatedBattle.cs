@@ -106,6 +106,7 @@ public sealed class SimulatedBattle
     /// Plays until the end or until the battle time limit, calling afterTick once each tick with the
     /// battle still standing; then lets the scene settle.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures the wall time of the battle (wallMs); the battle itself runs on frame time.")]
     public BattleSummary Play(int maxSeconds, Action<SimulatedBattle>? afterTick = null)
     {
         var wall = Stopwatch.StartNew();

@@ -29,7 +29,7 @@ public sealed class FontCoverageTests
     [Fact]
     public void Literal_scan_reads_strings_and_skips_comments()
     {
-        const string source = """
+        const string Source = """
             // 注释不算
             /* 也不算 */
             string a = "城市\u4E2D";
@@ -38,7 +38,7 @@ public sealed class FontCoverageTests
             string d = $"击杀：{kills}";
             """;
 
-        Assert.Equal(["城市中", "引\"号", "兵", "击杀：{kills}"], ShippedTexts.CSharpLiterals(source));
+        Assert.Equal(["城市中", "引\"号", "兵", "击杀：{kills}"], ShippedTexts.CSharpLiterals(Source));
     }
 
     private static string Describe(int codePoint) => $"U+{codePoint:X4} '{char.ConvertFromUtf32(codePoint)}'";

@@ -27,11 +27,11 @@ public class JsonReadTests
     [Fact]
     public void ShopCategoriesKeepFileOrderAndEveryCategoryHasAList()
     {
-        const string shop = """
+        const string Shop = """
             { "7": { "Id": 7, "PositType": 3 }, "2": { "Id": 2, "PositType": 1 },
               "5": { "Id": 5, "PositType": 3 }, "1": { "Id": 1, "PositType": 1 } }
             """;
-        JsonRead tables = new TableFixture().With("Shop", shop).Load();
+        JsonRead tables = new TableFixture().With("Shop", Shop).Load();
 
         Assert.Equal([1, 2, 3, 4], tables.ShopItemType.Keys);
         Assert.Equal([2, 1], tables.ShopItemType[1]);
@@ -56,9 +56,9 @@ public class JsonReadTests
     [Fact]
     public void MissingMembersKeepDefaultsAndUnknownMembersAreIgnored()
     {
-        const string skill = """{ "4": { "Id": 4, "Name": "快攻", "Unknown": [1, 2], "Extra": { "a": 1 } } }""";
-        const string star = """{ "1": { "Id": 1, "Attr": { "2": 30, "31": -5 } } }""";
-        JsonRead tables = new TableFixture().With("Skill", skill).With("ClassRoleStar", star).Load();
+        const string Skill = """{ "4": { "Id": 4, "Name": "快攻", "Unknown": [1, 2], "Extra": { "a": 1 } } }""";
+        const string Star = """{ "1": { "Id": 1, "Attr": { "2": 30, "31": -5 } } }""";
+        JsonRead tables = new TableFixture().With("Skill", Skill).With("ClassRoleStar", Star).Load();
 
         SkillTb row = tables.Skilltb[4];
         Assert.Equal("快攻", row.Name);
