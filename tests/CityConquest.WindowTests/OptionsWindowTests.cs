@@ -84,11 +84,11 @@ public sealed class OptionsWindowTests : IDisposable
         Rectangle sound = geometry.AreaOf(panel.soundslider!.gameObject);
         Rectangle music = geometry.AreaOf(panel.musicslider!.gameObject);
 
-        input.Click(geometry.CentreOf(geometry.Named("tab4")));
-        input.Click(optionsButton);
-        Picture opened = Capture(input);
-        input.Drag(Middle(sound), new Vector2(sound.X + (sound.Width * 0.2f), Middle(sound).Y));
-        input.Drag(Middle(music), new Vector2(sound.X + sound.Width - 2f, Middle(music).Y));
+        Picture menu = Capture(input);
+        Picture settings = ClickUntilChanged(input, geometry.CentreOf(geometry.Named("tab4")), menu, geometry.AreaOf(geometry.Named("options")));
+        Picture opened = ClickUntilChanged(input, optionsButton, settings, sound);
+        SlowDrag(input, Middle(sound), new Vector2(sound.X + (sound.Width * 0.2f), Middle(sound).Y));
+        SlowDrag(input, Middle(music), new Vector2(sound.X + sound.Width - 2f, Middle(music).Y));
         Picture moved = Capture(input);
 
         JsonObject stored = WaitForSettings(s => s[GameOptions.SoundVolumeKey] is not null && s[GameOptions.MusicVolumeKey] is not null);
@@ -96,6 +96,44 @@ public sealed class OptionsWindowTests : IDisposable
         Assert.InRange(int.Parse((string)stored[GameOptions.MusicVolumeKey]!, System.Globalization.CultureInfo.InvariantCulture), 95, 100);
         Assert.True(opened.Differences(moved, sound) > 100, "the sound slider did not move on screen");
         Assert.True(opened.Differences(moved, music) > 100, "the music slider did not move on screen");
+    }
+
+    /// <summary>A drag that gives each of its steps a few frames, so that a busy machine's slow frames see every one.</summary>
+    private static void SlowDrag(Xdotool input, Vector2 from, Vector2 to)
+    {
+        input.MoveTo(from);
+        Thread.Sleep(150);
+        input.Press();
+        Thread.Sleep(300);
+        for (int step = 1; step <= 10; step++)
+        {
+            input.MoveTo(Vector2.Lerp(from, to, step / 10f));
+            Thread.Sleep(60);
+        }
+
+        Thread.Sleep(300);
+        input.Release();
+        Thread.Sleep(300);
+    }
+
+    /// <summary>
+    /// Clicks until the area differs from the picture before: a click that lands while a slow frame
+    /// is still drawing the panel before is lost, as a player's would be, and is given again.
+    /// </summary>
+    private Picture ClickUntilChanged(Xdotool input, Vector2 point, Picture before, Rectangle area)
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            input.Click(point);
+            Picture after = Capture(input);
+            if (before.Differences(after, area) > 100)
+            {
+                return after;
+            }
+
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), $"A click at {point} changed nothing on screen.");
+        }
     }
 
     private static Vector2 Middle(Rectangle area) => new(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));
