@@ -186,6 +186,22 @@ public sealed partial class CanvasUi : Component
         SceneField.Require(mapsp, this, nameof(mapsp)).initMap(nowlevel, 1);
     }
 
+    /// <summary>
+    /// Copies a detail panel onto the canvas just above the menu panels: the message box, the
+    /// question box and the notices built after them stay above it, so a refusal it causes is seen.
+    /// </summary>
+    public GameObject OpenDetail(Template template)
+    {
+        GameObject detail = Engine.Instantiate(template, transform);
+        int[] panels = [.. modeinter.Where(p => p?.transform.parent == transform).Select(p => p!.transform.GetSiblingIndex())];
+        if (panels.Length > 0)
+        {
+            detail.transform.SetSiblingIndex(panels.Max() + 1);
+        }
+
+        return detail;
+    }
+
     public void Open(GameObject? target) => target?.SetActive(true);
 
     public void close(GameObject? target) => target?.SetActive(false);

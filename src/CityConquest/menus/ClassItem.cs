@@ -112,7 +112,7 @@ public sealed class ClassItem : PanelEntry
     public void ShowClassMes()
     {
         Template template = SceneField.Require(classmesinter, this, nameof(classmesinter));
-        noclassmes = Engine.Instantiate(template, GameData.GetInstance().GetCanvassp().transform);
+        noclassmes = GameData.GetInstance().GetCanvassp().OpenDetail(template);
         if (ismaxstar)
         {
             UiFill.Text(maxnuminter, MaxText);

@@ -126,7 +126,7 @@ public sealed class KnowledgeItem : PanelEntry
     public void ShowKnowledgeMes()
     {
         Template template = SceneField.Require(classmesinter, this, nameof(classmesinter));
-        noknowmes = Engine.Instantiate(template, GameData.GetInstance().GetCanvassp().transform);
+        noknowmes = GameData.GetInstance().GetCanvassp().OpenDetail(template);
         RefreshDetail();
         ItemClickClose();
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
@@ -76,7 +77,7 @@ public sealed class SpendingPolicyTests
                 break;
             case SpendingStep.Action.Buy:
                 OpenTab(world, ShopTab);
-                TapOn(world, Live<ShopItem>(world).Single(e => e.positst == step.Id).gameObject);
+                TapOn(world, ScrolledIntoView(world, Live<ShopItem>(world).Single(e => e.positst == step.Id).gameObject));
                 break;
             case SpendingStep.Action.RefreshShop:
                 OpenTab(world, ShopTab);
@@ -101,6 +102,9 @@ public sealed class SpendingPolicyTests
 
     private const int ClassTab = 1;
 
+    /// <summary>How far one drag moves the pointer while scrolling the shop toward an entry.</summary>
+    private const float ScrollDrag = 60f;
+
     private static ClassItem OpenClass(SceneWorld world, int classid)
     {
         OpenTab(world, ClassTab);
@@ -121,6 +125,20 @@ public sealed class SpendingPolicyTests
     {
         TapOn(world, entry.gameObject);
         TapOn(world, entry.clickinter!.transform.Children.Single(c => c.gameObject.name == button).gameObject);
+    }
+
+    /// <summary>Drags the list toward the entry, as a player does, until the entry is the top-most element at its point.</summary>
+    private static GameObject ScrolledIntoView(SceneWorld world, GameObject entry)
+    {
+        Vector2 view = world.Host.ScreenPointOf(world.Named("uselistView"));
+        for (int guard = 0; guard < 20 && world.Host.World.Ui.TopMost(world.Host.ScreenPointOf(entry)) != entry; guard++)
+        {
+            float toward = MathF.Sign(view.Y - world.Host.ScreenPointOf(entry).Y) * ScrollDrag;
+            world.Host.Drag(view, view + new Vector2(0f, toward));
+            world.Host.RunFrames();
+        }
+
+        return entry;
     }
 
     private static void OpenTab(SceneWorld world, int tab) => Press(world, "tab" + tab);
