@@ -137,7 +137,21 @@ internal sealed class GameWindow(
         world.Screen.SetSize(width, height);
         Vector2 mouse = Raylib.GetMousePosition();
         world.Pointer.Feed(RaylibSpace.ToWindow(mouse, height), Raylib.IsMouseButtonDown(MouseButton.Left));
-        world.Keyboard.Feed(Raylib.IsKeyPressed(KeyboardKey.Escape));
+        world.Keyboard.Feed(Raylib.IsKeyPressed(KeyboardKey.Escape), DigitPressed());
+    }
+
+    /// <summary>The digit 1 to 9 pressed this frame, on the main keys or the keypad, or 0.</summary>
+    private static int DigitPressed()
+    {
+        for (int digit = 1; digit <= 9; digit++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.One + digit - 1) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + digit - 1))
+            {
+                return digit;
+            }
+        }
+
+        return 0;
     }
 
     private void Draw(FieldRenderer field, InterfaceRenderer ui)

@@ -254,7 +254,7 @@ public sealed partial class BattleScript
         }
     }
 
-    private static void OrderToCity(BattleUseMes source, BattleUseMes target)
+    private void OrderToCity(BattleUseMes source, BattleUseMes target)
     {
         if (source == target)
         {
@@ -278,7 +278,7 @@ public sealed partial class BattleScript
         }
     }
 
-    private static void OrderToBuffPoint(BattleUseMes source, BattleBuff point)
+    private void OrderToBuffPoint(BattleUseMes source, BattleBuff point)
     {
         if (point.buttletype > 0)
         {
@@ -290,11 +290,27 @@ public sealed partial class BattleScript
         }
     }
 
-    private static void Order(BattleUseMes source, int targetid, bool isbuffpoint)
+    private void Order(BattleUseMes source, int targetid, bool isbuffpoint)
     {
         source.canout = false;
         source.skillsp.TakeBullet(targetid, source.nowoutnum, isbuffpoint);
         source.solcanout[source.nowoutnum] = false;
+        tape?.Sent(this, source.skillsp.unitid, targetid, isbuffpoint);
+    }
+
+    /// <summary>
+    /// Sends a column from a registered city as a recorded order did, without the checks the order
+    /// passed when it was given; false when the city is gone, which a faithful replay never meets.
+    /// </summary>
+    public bool ReplaySend(int sourceid, int targetid, bool isbuffpoint)
+    {
+        if (!classlist.TryGetValue(sourceid, out BattleUseMes? source))
+        {
+            return false;
+        }
+
+        Order(source, targetid, isbuffpoint);
+        return true;
     }
 
     /// <summary>Selects an own city that can act and has a general at home.</summary>
