@@ -109,19 +109,51 @@ public sealed class LaunchCommandLine
             "--max-seconds", 1, SimulationRequest.LongestMaxSeconds, $"at least 1 and at most {SimulationRequest.LongestMaxSeconds}"),
     };
 
+    private readonly Option<string?> replays = new("--replays")
+    {
+        Description = "With --simulate: folder that gets every battle's replay, to watch or verify afterwards.",
+        HelpName = "DIR",
+        CustomParser = ArgumentParsers.Folder("--replays"),
+    };
+
+    private readonly Option<string?> replay = new("--replay")
+    {
+        Description = "Replay file to re-run; with --verify headless, printing whether every state hash matches.",
+        HelpName = "FILE",
+        CustomParser = ArgumentParsers.File("--replay"),
+    };
+
+    private readonly Option<bool> verify = new("--verify")
+    {
+        Description = "With --replay: re-run the replay headless and print one line, match or the first differing tick; exit 0 on a match, 1 on a divergence, 2 on a file that cannot be read.",
+    };
+
     public LaunchCommandLine()
     {
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds, replays,
+            replay, verify,
         };
         VersionAction.AttachTo(Root);
         Root.Validators.Add(result =>
         {
-            Option[] needSimulate = [games, difficulty, maxSeconds];
+            Option[] needSimulate = [games, difficulty, maxSeconds, replays];
             if (result.GetResult(simulate) is null && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } alone)
             {
                 result.AddError($"{alone.Name} applies only with --simulate.");
+            }
+            else if (result.GetResult(verify) is not null && result.GetResult(replay) is null)
+            {
+                result.AddError("--verify applies only with --replay FILE.");
+            }
+            else if (result.GetResult(replay) is not null && result.GetResult(simulate) is not null)
+            {
+                result.AddError("--replay and --simulate cannot be combined: one re-runs a recorded battle, the other plays new ones.");
+            }
+            else if (result.GetResult(replay) is not null && result.GetResult(verify) is null)
+            {
+                result.AddError("--replay needs --verify: this version re-runs replays headless only; watch them in the game's level tab.");
             }
         });
     }
@@ -150,8 +182,11 @@ public sealed class LaunchCommandLine
                 Seed = Given(parsed, seed) ?? SimulationRequest.DefaultSeed,
                 Difficulty = parsed.GetValue(difficulty),
                 MaxSeconds = parsed.GetValue(maxSeconds),
+                ReplaysFolder = parsed.GetValue(replays),
             }
             : null,
+        ReplayFile = parsed.GetValue(replay),
+        VerifyReplay = parsed.GetValue(verify),
     };
 
     /// <summary>The value of an option without a default, or null when it was not given.</summary>

@@ -16,7 +16,7 @@ public sealed partial class BattleScript
     /// <summary>Battle time per frame time; 0 holds the battle still (a paused replay).</summary>
     public int speed = 1;
 
-    /// <summary>Ticks run since the battle began.</summary>
+    /// <summary>Ticks run since the battle began, the one running included.</summary>
     public int tickcount;
 
     /// <summary>The world step in which the last tick ran; frame-driven parts of the field act only in such steps.</summary>
@@ -58,9 +58,10 @@ public sealed partial class BattleScript
         if (nowtime > BattleStatic.oneruntime)
         {
             nowtime -= BattleStatic.oneruntime;
+            // Counted as it starts, so that a battle ending inside its tick counts that tick.
+            tickcount++;
             tape?.BeforeTick(this);
             RunTick();
-            tickcount++;
             lasttickstep = gameObject.World.FrameCount;
             tape?.AfterTick(this);
         }

@@ -13,7 +13,7 @@ public interface IBattleTape
     /// <summary>At the point of the frame where the player's orders are taken, before the frame's tick.</summary>
     void BeforeOrders(BattleScript battle);
 
-    /// <summary>Right before a tick runs, with the clock already advanced.</summary>
+    /// <summary>Right before a tick runs, with the clock advanced and the tick counted.</summary>
     void BeforeTick(BattleScript battle);
 
     /// <summary>Right after a tick; <see cref="BattleScript.tickcount"/> counts it.</summary>

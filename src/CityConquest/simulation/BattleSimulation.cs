@@ -1,4 +1,5 @@
 using CityConquest.Platform;
+using CityConquest.Replay;
 using CityConquest.Tables;
 
 namespace CityConquest.Simulation;
@@ -42,15 +43,16 @@ public static class BattleSimulation
     public static void Run(SimulationRequest request, Action<BattleSummary> done, CancellationToken stop = default)
     {
         using FirstRunSave saves = FirstRunSave.Create();
+        ReplayLibrary? replays = request.ReplaysFolder is { } folder ? new ReplayLibrary(folder, new ConsoleFileLog((string?)null), kept: null) : null;
         foreach (int level in request.Levels.Levels)
         {
             for (int game = 0; game < request.Games; game++)
             {
                 stop.ThrowIfCancellationRequested();
-                string folder = saves.NewCopy();
-                SimulatedBattle battle = SimulatedBattle.Start(folder, level, request.GameSeed(game), request.Difficulty);
+                string copy = saves.NewCopy();
+                SimulatedBattle battle = SimulatedBattle.Start(copy, level, request.GameSeed(game), request.Difficulty, replays);
                 done(battle.Play(request.MaxSeconds, _ => stop.ThrowIfCancellationRequested()));
-                FirstRunSave.Discard(folder);
+                FirstRunSave.Discard(copy);
             }
         }
     }

@@ -4,6 +4,7 @@ using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
+using CityConquest.Replay;
 using CityConquest.Scene;
 using CityConquest.Tables;
 
@@ -62,11 +63,13 @@ public sealed class SimulatedBattle
     public int Captures { get; private set; }
 
     /// <summary>Starts the game over the data folder with the seed, then builds the level at the difficulty.</summary>
-    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty)
+    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, ReplayLibrary? replays = null)
     {
         FreshProcess.Reset();
         var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed));
         GameScene scene = GameScene.Build(host.World);
+        // The battle's replay goes where the run asks, or nowhere; never into the temporary data folder.
+        scene.Map.replays = replays;
         var battle = new SimulatedBattle(host, scene, level, seed, difficulty);
         battle.Begin();
         return battle;
@@ -105,6 +108,11 @@ public sealed class SimulatedBattle
         }
 
         bool ended = !Scene.Map.HasBattle;
+        if (!ended)
+        {
+            Scene.Map.SaveReplay(Replay.Replay.TimedOut);
+        }
+
         Host.RunFrames(SettleFrames, FrameSeconds);
         return new BattleSummary(
             Level,

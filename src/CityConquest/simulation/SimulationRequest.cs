@@ -22,6 +22,9 @@ public sealed record SimulationRequest
     /// <summary>Battle time after which a battle ends as a timeout.</summary>
     public int MaxSeconds { get; init; } = DefaultMaxSeconds;
 
+    /// <summary>A folder to write every battle's replay to, or null.</summary>
+    public string? ReplaysFolder { get; init; }
+
     /// <summary>The seed of game g (from 0) of every level.</summary>
     public int GameSeed(int game) => checked(Seed + game);
 
