@@ -2,6 +2,7 @@ using System.Numerics;
 using CityConquest.Desktop.Audio;
 using CityConquest.Desktop.Launch;
 using CityConquest.Desktop.Rendering;
+using CityConquest.Services;
 using Raylib_cs;
 
 namespace CityConquest.Desktop;
@@ -137,6 +138,11 @@ internal sealed class GameWindow(
         world.Screen.SetSize(width, height);
         Vector2 mouse = Raylib.GetMousePosition();
         world.Pointer.Feed(RaylibSpace.ToWindow(mouse, height), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (world.Pointer.Down || world.Pointer.Up)
+        {
+            GameTrace.PointerEdge(world.Pointer.Down);
+        }
+
         world.Keyboard.Feed(Raylib.IsKeyPressed(KeyboardKey.Escape), DigitPressed());
     }
 

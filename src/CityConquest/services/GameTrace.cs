@@ -1,8 +1,8 @@
 namespace CityConquest.Services;
 
 /// <summary>
-/// A line per battle start and end, panel opening and save write, for whoever follows a running
-/// game from outside (the window tests, through --trace). Each line is flushed at once so that a
+/// A line per battle start and end, panel opening, save write and press or release of the pointer,
+/// for whoever follows a running game from outside (the window tests, through --trace). Each line is flushed at once so that a
 /// reader polling the file sees it while the game runs. Off unless a file is given.
 /// </summary>
 public static class GameTrace
@@ -38,6 +38,13 @@ public static class GameTrace
     public static void PanelOpen(string panel) => Line($"panel-open name={panel}");
 
     public static void SaveWritten(string fileName) => Line($"save-write file={fileName}");
+
+    /// <summary>The frame about to run sees the pointer go down or up: input sent from outside has arrived.</summary>
+    public static void PointerEdge(bool down) => Line(down ? PointerDownLine : PointerUpLine);
+
+    public const string PointerDownLine = "pointer-down";
+
+    public const string PointerUpLine = "pointer-up";
 
     private static void Line(string text)
     {
