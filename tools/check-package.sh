@@ -55,7 +55,7 @@ for archive in "${archives[@]}"; do
   contents "$archive" >"$work/list"
   missing=()
   for entry in "$base$program" "$base$native" "${base}CityConquest.Desktop.dll" "${base}CityConquest.dll" \
-    "${base}assets/json/Level.json" "${base}assets/sounds/background.wav" "${base}assets/Texture/money1.png" \
+    "${base}assets/json/Level.json" "${base}assets/sounds/menu.wav" "${base}assets/Texture/money1.png" \
     "${base}assets/fonts/NotoSansCJKsc-Subset.otf" "${base}assets/fonts/codepoints.txt" "${base}assets/icon.png" "${extra[@]}"; do
     grep -qxF "$entry" "$work/list" || missing+=("$entry")
   done

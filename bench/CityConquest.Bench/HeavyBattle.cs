@@ -84,7 +84,6 @@ internal sealed class HeavyBattle
     /// </summary>
     public static HeavyBattle StartInGameScene(string dataFolder)
     {
-        FreshProcess.Reset();
         var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed: 7));
         GameScene scene = GameScene.Build(host.World);
         host.RunFrames(1, 0f);

@@ -12,7 +12,7 @@ namespace CityConquest.Desktop;
 /// one world frame, then the field and the interface drawn over it.
 /// </summary>
 internal sealed class GameWindow(
-    LaunchOptions options, Platform.World world, Platform.ILog log, RaylibAudioPlayer audio, TextWriter? frameLogFile) : IDisposable
+    LaunchOptions options, Platform.World world, Platform.ILog log, RaylibAudioPlayer audio, WindowPlacement placement, TextWriter? frameLogFile) : IDisposable
 {
     private const string Title = "CityConquest";
 
@@ -71,6 +71,7 @@ internal sealed class GameWindow(
     public int Run()
     {
         WindowIcon.Apply(AssetsRoot, log);
+        placement.Restore(world);
         var tally = new DrawTally();
         var text = new TextPainter(fonts, tally);
         using var field = new FieldRenderer(text, tally);
@@ -83,6 +84,7 @@ internal sealed class GameWindow(
         }
         finally
         {
+            placement.Keep();
             frameLog?.Write(log);
         }
     }
@@ -94,9 +96,15 @@ internal sealed class GameWindow(
             frameLog?.BeginFrame();
             ApplyFrameRate(capturing);
             FeedInput();
+            if (world.Pointer.Up)
+            {
+                frameLog?.Released();
+            }
+
             // A captured run steps fixed frames so that its picture is the same on every machine.
             world.RunFrame(capturing ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestFrame));
             audio.Update();
+            placement.Follow(world);
             frameLog?.WorldDone();
 
             Raylib.BeginDrawing();
@@ -136,6 +144,7 @@ internal sealed class GameWindow(
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         world.Screen.SetSize(width, height);
+        world.Screen.SetFocused(Raylib.IsWindowFocused());
         Vector2 mouse = Raylib.GetMousePosition();
         world.Pointer.Feed(RaylibSpace.ToWindow(mouse, height), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (world.Pointer.Down || world.Pointer.Up)
@@ -143,7 +152,20 @@ internal sealed class GameWindow(
             GameTrace.PointerEdge(world.Pointer.Down);
         }
 
-        world.Keyboard.Feed(Raylib.IsKeyPressed(KeyboardKey.Escape), DigitPressed());
+        world.Keyboard.Feed(PressedKeys(), DigitPressed());
+    }
+
+    private static Platform.GameKeys PressedKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        Platform.GameKeys keys = Platform.GameKeys.None;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Escape) ? Platform.GameKeys.Escape : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.F1) ? Platform.GameKeys.Help : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter) ? Platform.GameKeys.Fullscreen : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressedRepeat(KeyboardKey.Left) ? Platform.GameKeys.Left : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressedRepeat(KeyboardKey.Right) ? Platform.GameKeys.Right : 0;
+        return keys;
     }
 
     /// <summary>The digit 1 to 9 pressed this frame, on the main keys or the keypad, or 0.</summary>
@@ -165,14 +187,18 @@ internal sealed class GameWindow(
         if (world.MainCamera is { } camera && camera.gameObject.activeInHierarchy)
         {
             Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.backgroundColor));
-            field.Draw(world, camera);
+            field.DrawShapes(world, camera);
+            // The order arrows lie on the field, under its labels: they never hide a garrison number.
+            ui.Draw(world, InterfaceRenderer.Layer.Field);
+            field.DrawLabels(world, camera);
+            ui.Draw(world, InterfaceRenderer.Layer.Interface);
         }
         else
         {
             Raylib.ClearBackground(Color.Black);
+            ui.Draw(world, InterfaceRenderer.Layer.Field);
+            ui.Draw(world, InterfaceRenderer.Layer.Interface);
         }
-
-        ui.Draw(world);
     }
 
     private string DefaultScreenshotFile() => Path.Combine(

@@ -33,12 +33,13 @@ if (options.Simulation is { } simulation)
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);
 }
 
-if (RunFiles.Open(options, out StreamWriter? frameLogFile) is { } unwritable)
+if (RunFiles.Open(options, out StreamWriter? traceFile, out StreamWriter? frameLogFile) is { } unwritable)
 {
     return LaunchCommandLine.Refuse(Console.Error, unwritable);
 }
 
-using DesktopSession? session = DesktopSession.Start(options);
+using StreamWriter? trace = traceFile;
+using DesktopSession? session = DesktopSession.Start(options, trace);
 if (session is null)
 {
     // Another copy plays on the data folder; it said so.
@@ -47,7 +48,9 @@ if (session is null)
 }
 
 var world = new World(session.Services);
-world.Screen.SetSize(options.Window.Width, options.Window.Height);
+var placement = new WindowPlacement(options, new GameOptions(session.Services.Settings));
+WindowSize opening = placement.OpeningSize;
+world.Screen.SetSize(opening.Width, opening.Height);
 try
 {
     // The start sequence runs here, before any window opens: without its tables there is no game to show.
@@ -74,10 +77,10 @@ catch (MissingAssetException e)
     return 1;
 }
 
-if (!GameWindow.Open(options.Window, session.Log))
+if (!GameWindow.Open(opening, session.Log))
 {
     return 1;
 }
 
-using var window = new GameWindow(options, world, session.Log, session.Audio, frameLogFile);
+using var window = new GameWindow(options, world, session.Log, session.Audio, placement, frameLogFile);
 return window.Run();

@@ -30,8 +30,7 @@ if (folderLock is null)
     return 1;
 }
 
-var host = new HeadlessHost(HeadlessHost.TestServices(folder, seed));
-AdData.ResetForTests(LocalAdPlatform.ForScripts(AdvertScript.VideoSeconds));
+var host = new HeadlessHost(HeadlessHost.TestServices(folder, seed, ads: LocalAdPlatform.ForScripts(AdvertScript.VideoSeconds)));
 GameScene scene = GameScene.Build(host.World);
 host.RunFrames();
 Action step = adverts

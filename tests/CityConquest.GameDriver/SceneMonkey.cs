@@ -106,15 +106,17 @@ public sealed class SceneMonkey(HeadlessHost host, int seed)
 
     private bool Allowed(Vector2 point)
     {
-        if (!AvoidConsent)
-        {
-            return true;
-        }
-
         host.World.Ui.Layout();
         for (Transform? t = host.World.Ui.TopMost(point)?.transform; t is not null; t = t.parent)
         {
-            if (t.gameObject.name == "accept" && t.parent?.parent?.gameObject.name == "yinsiinter")
+            if (AvoidConsent && t.gameObject.name == "accept" && t.parent?.parent?.gameObject.name == "yinsiinter")
+            {
+                return false;
+            }
+
+            // The options touch only the settings file, and their full-screen overlay would keep
+            // the walk away from the saves it is here to shake.
+            if (t.gameObject.name == "options" && t.parent?.gameObject.name == "settinginter")
             {
                 return false;
             }

@@ -1,2 +1,3 @@
-// The game's singletons and the current world are process-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every world holds its own game, so tests run side by side; the collections below keep apart
+// the few that need something the whole process or machine shares.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -28,12 +28,12 @@ internal sealed class RunningGame : IDisposable
 
     public Xdotool Input { get; }
 
-    /// <summary>Starts the program at 540x960; the trace and the pictures go into the work folder.</summary>
-    public static RunningGame Start(DesktopApp app, string work, string data, string name)
+    /// <summary>Starts the program, at 540x960 unless told; the trace and the pictures go into the work folder.</summary>
+    public static RunningGame Start(DesktopApp app, string work, string data, string name, string window = "540x960")
     {
         string shot = Path.Combine(work, name + ".png"), trace = Path.Combine(work, name + "-trace.txt");
         var printed = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        Process process = app.StartWindowed(printed, "--window", "540x960", "--screenshot", shot, "--data-dir", data, "--trace", trace);
+        Process process = app.StartWindowed(printed, "--window", window, "--screenshot", shot, "--data-dir", data, "--trace", trace);
         var seen = new SeenPointerEdges(trace, process);
         return new RunningGame(process, shot, trace, Xdotool.WaitForWindow("CityConquest", WindowLimit, process, printed, seen.Await));
     }

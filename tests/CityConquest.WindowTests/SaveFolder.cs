@@ -25,11 +25,6 @@ internal sealed class SaveFolder(string folder)
     /// </summary>
     public void PlayOn(Action<PlayerData> progress)
     {
-        MessageSave.ClearAllData();
-        SaveFiles.ForgetBlocked();
-        JsonRead.ResetForTests();
-        GameData.ResetForTests();
-        AdData.ResetForTests();
         var host = new HeadlessHost(HeadlessHost.TestServices(folder), 540, 960);
         GameScene.Build(host.World);
         host.RunFrames();

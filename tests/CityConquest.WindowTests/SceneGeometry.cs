@@ -26,11 +26,6 @@ internal sealed class SceneGeometry : IDisposable
             File.Copy(file, Path.Combine(dataFolder, Path.GetFileName(file)));
         }
 
-        MessageSave.ClearAllData();
-        SaveFiles.ForgetBlocked();
-        JsonRead.ResetForTests();
-        GameData.ResetForTests();
-        AdData.ResetForTests();
         Host = new HeadlessHost(HeadlessHost.TestServices(dataFolder), width, height);
         Scene = GameScene.Build(Host.World);
         Host.RunFrames(2);

@@ -4,19 +4,29 @@ using Raylib_cs;
 namespace CityConquest.Desktop.Audio;
 
 /// <summary>
-/// Plays sound sources through raylib's audio device. Without a device (raylib only warns then)
-/// every call does nothing. Each playing source has its own alias of the clip, so copies of one
-/// clip sound at once; looping sources start again when their clip ends.
+/// Plays sound sources through raylib's audio device. Without a device every call does nothing;
+/// the device is looked for before the library starts, so that a machine without one gets a single
+/// log line. Each playing effect has its own alias of the clip, so copies of one clip sound at
+/// once; looping sources (the music) are streamed, loop seamlessly and follow their source's
+/// volume every frame, which is how the music fades.
 /// </summary>
 internal sealed class RaylibAudioPlayer : Platform.IAudioPlayer, IDisposable
 {
     private readonly Dictionary<string, Sound> clips = [];
     private readonly Dictionary<Platform.AudioSource, Sound> playing = [];
+    private readonly Dictionary<Platform.AudioSource, Music> streams = [];
     private readonly Platform.ILog log;
 
     public RaylibAudioPlayer(Platform.ILog log)
     {
         this.log = log;
+        if (AudioDevice.Problem() is { } missing)
+        {
+            log.Info($"No audio device ({missing}): the game runs without sound.");
+            return;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)
@@ -27,14 +37,37 @@ internal sealed class RaylibAudioPlayer : Platform.IAudioPlayer, IDisposable
 
     public bool Ready { get; }
 
+    public bool HasDevice => Ready;
+
     public void Play(Platform.AudioSource source)
     {
-        if (!Ready || source.clip is not { } clip || ClipSound(clip) is not { } sound)
+        if (!Ready || source.clip is not { } clip)
         {
             return;
         }
 
-        StopAlias(source);
+        Stop(source);
+        if (source.loop)
+        {
+            Music music = Raylib.LoadMusicStream(clip.File);
+            if (music.FrameCount == 0)
+            {
+                log.Error($"The music {clip.Path} ({clip.File}) cannot be loaded.");
+                return;
+            }
+
+            music.Looping = true;
+            Raylib.SetMusicVolume(music, Math.Clamp(source.volume, 0f, 1f));
+            Raylib.PlayMusicStream(music);
+            streams[source] = music;
+            return;
+        }
+
+        if (ClipSound(clip) is not { } sound)
+        {
+            return;
+        }
+
         Sound alias = Raylib.LoadSoundAlias(sound);
         Raylib.SetSoundVolume(alias, Math.Clamp(source.volume, 0f, 1f));
         Raylib.PlaySound(alias);
@@ -43,34 +76,49 @@ internal sealed class RaylibAudioPlayer : Platform.IAudioPlayer, IDisposable
 
     public void Stop(Platform.AudioSource source)
     {
-        if (Ready)
-        {
-            StopAlias(source);
-        }
-    }
-
-    /// <summary>Called once a frame: restarts loops and frees the aliases of finished sounds.</summary>
-    public void Update()
-    {
-        if (!Ready || playing.Count == 0)
+        if (!Ready)
         {
             return;
         }
 
-        foreach ((Platform.AudioSource source, Sound alias) in playing.ToArray())
+        if (playing.Remove(source, out Sound alias))
         {
-            if (Raylib.IsSoundPlaying(alias))
+            Raylib.StopSound(alias);
+            Raylib.UnloadSoundAlias(alias);
+        }
+
+        if (streams.Remove(source, out Music music))
+        {
+            Raylib.StopMusicStream(music);
+            Raylib.UnloadMusicStream(music);
+        }
+    }
+
+    /// <summary>Called once a frame: feeds the music streams at their sources' volume and frees the aliases of finished sounds.</summary>
+    public void Update()
+    {
+        if (!Ready)
+        {
+            return;
+        }
+
+        foreach ((Platform.AudioSource source, Music music) in streams.ToArray())
+        {
+            if (!source.isPlaying || !source.gameObject.Exists())
             {
+                Stop(source);
                 continue;
             }
 
-            if (source.loop && source.isPlaying && source.gameObject.Exists())
+            Raylib.SetMusicVolume(music, Math.Clamp(source.volume, 0f, 1f));
+            Raylib.UpdateMusicStream(music);
+        }
+
+        foreach ((Platform.AudioSource source, Sound alias) in playing.ToArray())
+        {
+            if (!Raylib.IsSoundPlaying(alias))
             {
-                Raylib.PlaySound(alias);
-            }
-            else
-            {
-                StopAlias(source);
+                Stop(source);
             }
         }
     }
@@ -90,15 +138,6 @@ internal sealed class RaylibAudioPlayer : Platform.IAudioPlayer, IDisposable
         return sound.FrameCount == 0 ? null : sound;
     }
 
-    private void StopAlias(Platform.AudioSource source)
-    {
-        if (playing.Remove(source, out Sound alias))
-        {
-            Raylib.StopSound(alias);
-            Raylib.UnloadSoundAlias(alias);
-        }
-    }
-
     public void Dispose()
     {
         if (!Ready)
@@ -106,9 +145,9 @@ internal sealed class RaylibAudioPlayer : Platform.IAudioPlayer, IDisposable
             return;
         }
 
-        foreach (Platform.AudioSource source in playing.Keys.ToArray())
+        foreach (Platform.AudioSource source in playing.Keys.Concat(streams.Keys).ToArray())
         {
-            StopAlias(source);
+            Stop(source);
         }
 
         foreach (Sound sound in clips.Values.Where(s => s.FrameCount > 0))

@@ -28,7 +28,8 @@ internal sealed class DesktopSession : IDisposable
     public RaylibAudioPlayer Audio { get; }
 
     /// <summary>The session; null when another copy of the game plays on the data folder, which this one then leaves untouched.</summary>
-    public static DesktopSession? Start(LaunchOptions options)
+    /// <param name="trace">Where the game's trace lines go (--trace); none when null.</param>
+    public static DesktopSession? Start(LaunchOptions options, TextWriter? trace)
     {
         DataFolder folder = options.DataDir is { } dir ? new DataFolder(dir) : DataFolder.Default();
         string? problem = null;
@@ -76,6 +77,7 @@ internal sealed class DesktopSession : IDisposable
             Resources = FileResourceLoader.NextToProgram(),
             Settings = new FileKeyValueStore(folder, log),
             Audio = audio,
+            Trace = trace,
         };
         return new DesktopSession(services, log, audio, folderLock);
     }

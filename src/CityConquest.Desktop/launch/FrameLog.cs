@@ -8,7 +8,9 @@ namespace CityConquest.Desktop.Launch;
 /// Frame times for measuring the game in its window (--frame-log), written when the window closes:
 /// the time from launch to the end of the first drawn frame, the peak resident memory, the garbage
 /// collections by generation, and one line per frame with its time in milliseconds (whole frame,
-/// world, drawing; the rest is the buffer swap) and what it drew. The file is opened at start.
+/// world, drawing; the rest is the buffer swap) and what it drew. A "release" line before a frame
+/// marks the frame in which the mouse button was let go, so the delay until a send shows can be
+/// read. The file is opened at start.
 /// </summary>
 internal sealed class FrameLog(TextWriter file, DrawTally tally)
 {
@@ -25,6 +27,8 @@ internal sealed class FrameLog(TextWriter file, DrawTally tally)
         tally.Reset();
         frame.Restart();
     }
+
+    public void Released() => frames.Add("release");
 
     public void WorldDone() => worldDone = frame.Elapsed.TotalMilliseconds;
 

@@ -128,17 +128,25 @@ public sealed class LaunchCommandLine
         Description = "With --replay: re-run the replay headless and print one line, match or the first differing tick; exit 0 on a match, 1 on a divergence, 2 on a file that cannot be read.",
     };
 
+    private readonly Option<int> jobs = new("--jobs")
+    {
+        Description = "With --simulate: battles played at once, each in a world of its own (default: one per core); the lines come out in the same order.",
+        HelpName = "N",
+        DefaultValueFactory = _ => SimulationRequest.DefaultJobs,
+        CustomParser = ArgumentParsers.WholeNumber("--jobs", 1, SimulationRequest.MostJobs, $"at least 1 and at most {SimulationRequest.MostJobs}"),
+    };
+
     public LaunchCommandLine()
     {
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds, replays,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds, jobs, replays,
             replay, verify,
         };
         VersionAction.AttachTo(Root);
         Root.Validators.Add(result =>
         {
-            Option[] needSimulate = [games, difficulty, maxSeconds, replays];
+            Option[] needSimulate = [games, difficulty, maxSeconds, jobs, replays];
             if (result.GetResult(simulate) is null && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } alone)
             {
                 result.AddError($"{alone.Name} applies only with --simulate.");
@@ -167,6 +175,7 @@ public sealed class LaunchCommandLine
         DataDir = parsed.GetValue(dataDir),
         Seed = Given(parsed, seed),
         Window = parsed.GetValue(window),
+        WindowGiven = parsed.GetResult(window) is { Implicit: false },
         ScreenshotFile = parsed.GetValue(screenshot),
         Frames = Given(parsed, frames),
         CheckData = parsed.GetValue(checkData),
@@ -182,6 +191,7 @@ public sealed class LaunchCommandLine
                 Seed = Given(parsed, seed) ?? SimulationRequest.DefaultSeed,
                 Difficulty = parsed.GetValue(difficulty),
                 MaxSeconds = parsed.GetValue(maxSeconds),
+                Jobs = parsed.GetValue(jobs),
                 ReplaysFolder = parsed.GetValue(replays),
             }
             : null,

@@ -13,6 +13,9 @@ public sealed record LaunchOptions
 
     public WindowSize Window { get; init; } = WindowSize.Default;
 
+    /// <summary>The size came from --window: the window opens so, and its last place and fullscreen are neither used nor kept.</summary>
+    public bool WindowGiven { get; init; }
+
     /// <summary>Where pictures go: after the last frame with <see cref="Frames"/>, and on F9.</summary>
     public string? ScreenshotFile { get; init; }
 

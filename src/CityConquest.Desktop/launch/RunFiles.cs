@@ -9,11 +9,13 @@ namespace CityConquest.Desktop.Launch;
 /// </summary>
 internal static class RunFiles
 {
-    /// <summary>Opens the files asked for; null when they are open, else the problem. The frame log's writer is the caller's.</summary>
-    public static string? Open(LaunchOptions options, out StreamWriter? frameLog)
+    /// <summary>Opens the files asked for; null when they are open, else the problem. Both writers are the caller's.</summary>
+    public static string? Open(LaunchOptions options, out StreamWriter? trace, out StreamWriter? frameLog)
     {
+        trace = null;
         frameLog = null;
-        if (options.TraceFile is { } traceFile && Try("--trace", traceFile, () => GameTrace.WriteTo(traceFile)) is { } traceProblem)
+        StreamWriter? openedTrace = null;
+        if (options.TraceFile is { } traceFile && Try("--trace", traceFile, () => openedTrace = GameTrace.Open(traceFile)) is { } traceProblem)
         {
             return traceProblem;
         }
@@ -21,10 +23,11 @@ internal static class RunFiles
         StreamWriter? opened = null;
         if (options.FrameLogFile is { } frameFile && Try("--frame-log", frameFile, () => opened = new StreamWriter(frameFile)) is { } frameProblem)
         {
-            GameTrace.Stop();
+            openedTrace?.Dispose();
             return frameProblem;
         }
 
+        trace = openedTrace;
         frameLog = opened;
         return null;
     }

@@ -7,7 +7,8 @@ namespace CityConquest.Desktop.Rendering;
 /// Draws the 3D field: every active renderer's primitive in its first material's colour, lit by
 /// one fixed light so that the faces of a box read apart, then the 3D labels at their projected
 /// world positions. The shapes are meshes uploaded once; opaque ones are drawn in instanced
-/// groups, translucent ones one by one, farthest first.
+/// groups, translucent ones one by one, farthest first. The labels are drawn apart from the shapes,
+/// so the window can put the order arrows between the two.
 /// </summary>
 internal sealed class FieldRenderer : IDisposable
 {
@@ -26,7 +27,15 @@ internal sealed class FieldRenderer : IDisposable
         batches = new InstanceBatches(meshes, lit);
     }
 
-    public void Draw(Platform.World world, Platform.Camera camera)
+    /// <summary>
+    /// No field label is drawn smaller than this on screen, whatever the window's size; and in a
+    /// window smaller than the reference one the labels keep their reference size, so a garrison
+    /// number stays larger than the names around it.
+    /// </summary>
+    public const float SmallestLabelPixels = 18f;
+
+    /// <summary>The shapes of the field, gathering its labels for <see cref="DrawLabels"/>.</summary>
+    public void DrawShapes(Platform.World world, Platform.Camera camera)
     {
         Raylib.BeginMode3D(RaylibSpace.ToRaylib(camera));
         Rlgl.DisableBackfaceCulling();
@@ -70,7 +79,6 @@ internal sealed class FieldRenderer : IDisposable
 
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        DrawLabels(world, camera);
     }
 
     /// <summary>Draws one shape now when its order matters (translucent), else adds it to its group.</summary>
@@ -128,13 +136,13 @@ internal sealed class FieldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the gathered 3D labels at their projected points, smaller ones first: where a column's
-    /// skill name crosses a city, the city's large garrison number stays on top and readable.
+    /// Draws the labels the last <see cref="DrawShapes"/> gathered at their projected points, layer
+    /// by layer: where a column's skill name crosses a city, the garrison number stays on top.
     /// </summary>
-    private void DrawLabels(Platform.World world, Platform.Camera camera)
+    public void DrawLabels(Platform.World world, Platform.Camera camera)
     {
-        // Equal sizes keep the scene's order, so labels never swap places from frame to frame.
-        labels.Sort((a, b) => a.Label.fontSize != b.Label.fontSize ? a.Label.fontSize.CompareTo(b.Label.fontSize) : a.Order.CompareTo(b.Order));
+        // Equal layers keep the scene's order, so labels never swap places from frame to frame.
+        labels.Sort((a, b) => a.Label.Layer != b.Label.Layer ? a.Label.Layer.CompareTo(b.Label.Layer) : a.Order.CompareTo(b.Order));
         float scale = Platform.ReferenceScreen.Scale(world.Screen);
         foreach ((Platform.TextLabel3D label, _) in labels)
         {
@@ -145,7 +153,7 @@ internal sealed class FieldRenderer : IDisposable
             }
 
             Vector2 at = RaylibSpace.ToWindow(new Vector2(screen.X, screen.Y), world.Screen.height);
-            var style = new TextStyle(label.fontSize * scale, RaylibSpace.ToRaylib(label.color), label.Bold, label.Outline);
+            var style = new TextStyle(MathF.Max(SmallestLabelPixels, label.fontSize * MathF.Max(1f, scale)), RaylibSpace.ToRaylib(label.color), label.Bold, label.Outline);
             text.DrawCentred(label.text, at, style);
         }
     }

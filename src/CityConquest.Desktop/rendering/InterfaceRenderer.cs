@@ -11,11 +11,18 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures,
 {
     private static readonly Platform.Color DisabledTint = new(0.62f, 0.64f, 0.68f);
 
-    public void Draw(Platform.World world)
+    /// <summary>The field layer (the order arrows, under the field's labels) or the interface over everything.</summary>
+    public enum Layer
+    {
+        Field,
+        Interface,
+    }
+
+    public void Draw(Platform.World world, Layer layer)
     {
         int width = world.Screen.width, height = world.Screen.height;
         Platform.Rect? activeClip = null;
-        foreach ((Platform.GameObject element, Platform.Rect? clip) in world.Ui.DrawOrder())
+        foreach ((Platform.GameObject element, Platform.Rect? clip) in world.Ui.DrawOrder(layer == Layer.Field))
         {
             if (!element.activeInHierarchy || element.GetComponent<Platform.RectTransform>() is not { } box)
             {

@@ -7,7 +7,8 @@ namespace CityConquest.Ads;
 /// <summary>
 /// The glue between the game and the rewarded-video platform: starts it with the game's
 /// identifiers, keeps the one placement loaded, shows a video and runs the requester's callback
-/// on reward. The platform is reached only once the player has accepted the privacy notice.
+/// on reward. The platform is reached only once the player has accepted the privacy notice. One per
+/// world's <see cref="GameContext"/>, over the world's ad platform.
 /// </summary>
 public sealed partial class AdData
 {
@@ -30,8 +31,6 @@ public sealed partial class AdData
 
     public static readonly string showingScenario = AdSettings.ScenarioId;
 
-    private static AdData? instance;
-
     /// <summary>The ad test panel that registered itself.</summary>
     public AdTest? adtestsp;
 
@@ -43,21 +42,21 @@ public sealed partial class AdData
 
     private VideoRequest? request;
 
-    private AdData(IAdPlatform platform) => Platform = platform;
+    internal AdData(IAdPlatform platform) => Platform = platform;
 
     public IAdPlatform Platform { get; }
 
     /// <summary>Platform events waiting for the main thread.</summary>
     internal MainThreadQueue Events { get; } = new();
 
-    public static AdData GetInstance() => instance ??= new AdData(LocalAdPlatform.ForDesktop());
+    /// <summary>The video listener, made on first need; the platform gets it once.</summary>
+    internal AdUpdata.VideoListener? VideoListener { get; set; }
 
-    /// <summary>A fresh glue over the given platform (the desktop stand-in when none is given), as at a process start.</summary>
-    internal static void ResetForTests(IAdPlatform? platform = null)
-    {
-        instance = platform is null ? null : new AdData(platform);
-        AdUpdata.ForgetListener();
-    }
+    // Kept apart from the listener's existence: loadVideo may make the listener without installing it.
+    internal bool VideoListenerInstalled { get; set; }
+
+    /// <summary>The current world's.</summary>
+    public static AdData GetInstance() => GameContext.Current.Ads;
 
     /// <summary>Whether the player has accepted the privacy notice; until then the platform is not contacted.</summary>
     public static bool HasConsent() => MessageSave.GetPlaySave()?.canadyinsi == true;

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using CityConquest.Platform;
 
 namespace CityConquest.Ads;
@@ -16,34 +17,27 @@ public sealed partial class AdUpdata : Component
 
     public static readonly string showingScenario = AdData.showingScenario;
 
-    private static readonly Dictionary<string, string> PlacementCustom = new() { ["placement_custom_key"] = "placement_custom" };
+    private static readonly FrozenDictionary<string, string> PlacementCustom =
+        new Dictionary<string, string> { ["placement_custom_key"] = "placement_custom" }.ToFrozenDictionary();
 
-    /// <summary>The one video listener of the process, made on first need.</summary>
-    public static VideoListener? callbackListener { get; private set; }
-
-    // Kept apart from the listener's existence: loadVideo may make the listener without installing it.
-    private static bool listenerInstalled;
+    /// <summary>The current world's video listener, made on first need.</summary>
+    public static VideoListener? callbackListener => AdData.GetInstance().VideoListener;
 
     private static IAdPlatform Platform => AdData.GetInstance().Platform;
 
-    /// <summary>Installs the video listener, once per process.</summary>
+    /// <summary>Installs the video listener, once per game.</summary>
     public static void AddLoad()
     {
-        if (listenerInstalled)
+        AdData ads = AdData.GetInstance();
+        if (ads.VideoListenerInstalled)
         {
             return;
         }
 
-        callbackListener ??= new VideoListener(AdData.GetInstance());
+        ads.VideoListener ??= new VideoListener(ads);
         AdData.Log("Developer init video....placementId:" + mPlacementId_rewardvideo_all);
-        Platform.SetAutoVideoListener(callbackListener);
-        listenerInstalled = true;
-    }
-
-    internal static void ForgetListener()
-    {
-        callbackListener = null;
-        listenerInstalled = false;
+        Platform.SetAutoVideoListener(ads.VideoListener);
+        ads.VideoListenerInstalled = true;
     }
 
     public void Add() => AdData.GetInstance().addAutoLoadAdPlacementID();
@@ -55,7 +49,8 @@ public sealed partial class AdUpdata : Component
             return;
         }
 
-        callbackListener ??= new VideoListener(AdData.GetInstance());
+        AdData ads = AdData.GetInstance();
+        ads.VideoListener ??= new VideoListener(ads);
         Platform.SetPlacementCustomData(mPlacementId_rewardvideo_all, PlacementCustom);
         Platform.LoadVideo(mPlacementId_rewardvideo_all, new Dictionary<string, string> { ["UserId"] = AdSettings.AppKey });
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityConquest.Platform;
+using CityConquest.Services;
 using CityConquest.Startup;
 using CityConquest.Tables;
 
@@ -19,12 +20,37 @@ public sealed partial class BattleScript
     /// <summary>Set by the first end of the battle; later captures in the same tick end and grant nothing more.</summary>
     public bool isover;
 
+    /// <summary>
+    /// A figure delivered its share to a city: the change of its garrison in hundredths (negative
+    /// for damage) and the sender's camp. For the field's looks; nothing of the battle listens.
+    /// </summary>
+    public event Action<BattleUseMes, int, int>? FigureDelivered;
+
+    internal void ReportDelivery(BattleUseMes city, int hundredths, int camp) => FigureDelivered?.Invoke(city, hundredths, camp);
+
+    /// <summary>The player's figures of this battle, for the result panel.</summary>
+    public readonly BattleFigures figures = new();
+
+    /// <summary>The figures so far, with the battle time and the kills filled in.</summary>
+    public BattleFigures Figures()
+    {
+        figures.battletime = gametime;
+        figures.kills = killnum;
+        return figures;
+    }
+
     /// <summary>Adds num hundredths to a city's garrison; a garrison below zero falls to camp cmp.</summary>
     public void TakeHpChange(int num, int unitid, int comeid, int skillid, int cmp)
     {
         BattleUseMes record = GetBattleMes(unitid)
             ?? throw new InvalidOperationException($"A garrison change of {num} was sent to unit {unitid}, which is not a registered city.");
         int[] attr = record.attrsp.battleattr;
+        // A send takes from the player's own city under the player's camp; any other loss there is a hit.
+        if (record.attrsp.camp == 1 && num < 0 && cmp != 1)
+        {
+            figures.troopslost += Math.Min(-num, Math.Max(0, attr[(int)BaseEnum.Attr.AttrHp]));
+        }
+
         attr[(int)BaseEnum.Attr.AttrHp] += num;
         record.attrsp.ReshHp(basesolidenum);
         if (attr[(int)BaseEnum.Attr.AttrHp] >= 0)
@@ -32,11 +58,17 @@ public sealed partial class BattleScript
             return;
         }
 
+        if (cmp == 1)
+        {
+            figures.citiestaken++;
+        }
+
         if (GetBattleMes(comeid) is { } attacker)
         {
             record.skillsp.TakeSkill(LostTakeType, attacker.transform.gameObject, 0);
         }
 
+        GameSound.PlayCopy("death");
         if (gamemode == 1 || record.attrsp.camp == BattleStatic.NeutralCamp)
         {
             ChangeHands(record, unitid, cmp);
@@ -60,18 +92,38 @@ public sealed partial class BattleScript
             ?? throw new InvalidOperationException($"Damage was computed against unit {targetnum}, which is not a registered city.");
         int[] c = comeattr;
         int[] t = target.attrsp.battleattr;
-        float carried = c[(int)BaseEnum.Attr.AttrHp];
-        if (colnum == ReinforceFormula)
+        if (colnum == ReinforceFormula || colnum is not (1 or 2))
         {
-            float bonus = (t[(int)BaseEnum.Attr.AttrTreatCon] + c[(int)BaseEnum.Attr.AttrTreat]) / 10000f;
-            return (int)(MathF.Max(0.2f, 1f + bonus) * carried);
+            return Reinforcement(colnum, c, t);
         }
 
-        if (colnum is not (1 or 2))
+        float d = DamageBeforeCritical(colnum, c, t, comelevel, target.attrsp);
+        int r = gameObject.World.Services.Random.Range(0, 10000);
+        if (r < c[(int)BaseEnum.Attr.AttrSpAtk] - t[(int)BaseEnum.Attr.AttrSpAtkCon])
+        {
+            d *= ((c[(int)BaseEnum.Attr.AttrSpDmg] - t[(int)BaseEnum.Attr.AttrSpDmgCon]) / 10000f) + 2f;
+        }
+
+        return DamageAfterBonuses(colnum, d, c, t);
+    }
+
+    /// <summary>The reinforcement of formula 3, or 1 for a formula that is neither damage nor reinforcement.</summary>
+    internal static int Reinforcement(int colnum, int[] c, int[] t)
+    {
+        if (colnum != ReinforceFormula)
         {
             return 1;
         }
 
+        float carried = c[(int)BaseEnum.Attr.AttrHp];
+        float bonus = (t[(int)BaseEnum.Attr.AttrTreatCon] + c[(int)BaseEnum.Attr.AttrTreat]) / 10000f;
+        return (int)(MathF.Max(0.2f, 1f + bonus) * carried);
+    }
+
+    /// <summary>The damage of formula 1 (wen) or 2 (li) from attack against defence, before any critical hit.</summary>
+    internal static float DamageBeforeCritical(int colnum, int[] c, int[] t, int comelevel, AttrScript target)
+    {
+        float carried = c[(int)BaseEnum.Attr.AttrHp];
         bool wen = colnum == 1;
         int diff = c[(int)(wen ? BaseEnum.Attr.AttrWenAtk : BaseEnum.Attr.AttrLiAtk)] - t[(int)(wen ? BaseEnum.Attr.AttrWenDef : BaseEnum.Attr.AttrLiDef)];
         float a = diff;
@@ -81,15 +133,15 @@ public sealed partial class BattleScript
             a = MathF.Max(0f, 1f - (ignore / 10000f)) * diff;
         }
 
-        int level = a > 0 ? comelevel : target.attrsp.GetLevel();
+        int level = a > 0 ? comelevel : target.GetLevel();
         float m = MathF.Max(-0.7f, 1.5f * a / (MathF.Abs(a) + 50f + (120f * level)));
-        float d = (1f + m) * carried;
-        int r = gameObject.World.Services.Random.Range(0, 10000);
-        if (r < c[(int)BaseEnum.Attr.AttrSpAtk] - t[(int)BaseEnum.Attr.AttrSpAtkCon])
-        {
-            d *= ((c[(int)BaseEnum.Attr.AttrSpDmg] - t[(int)BaseEnum.Attr.AttrSpDmgCon]) / 10000f) + 2f;
-        }
+        return (1f + m) * carried;
+    }
 
+    /// <summary>The damage after the general and the kind-specific bonuses, never below a fifth, truncated.</summary>
+    internal static int DamageAfterBonuses(int colnum, float d, int[] c, int[] t)
+    {
+        bool wen = colnum == 1;
         int k = (int)(wen ? BaseEnum.Attr.AttrWenAddDmg : BaseEnum.Attr.AttrLiAddDmg);
         float general = c[(int)BaseEnum.Attr.AttrAddDmg] - t[(int)BaseEnum.Attr.AttrDecDmg];
         float kind = c[k] - t[k + 1];
@@ -180,12 +232,7 @@ public sealed partial class BattleScript
     private void EndBattle(bool iswin)
     {
         isover = true;
-        foreach (GameObject shown in arrowlist.Values)
-        {
-            gameObject.World.Destroy(shown);
-        }
-
-        arrowlist.Clear();
+        ClearArrows();
         MapScripts map = transform.parent?.gameObject.GetComponent<MapScripts>()
             ?? throw new InvalidOperationException("The battle object must sit under the map object to end the battle.");
         map.GameOver(iswin);

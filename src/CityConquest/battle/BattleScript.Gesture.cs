@@ -34,11 +34,17 @@ public sealed partial class BattleScript
 
     private const float RayLength = 1000f;
 
+    // The last press landed on an interface element, so neither it nor its release is a gesture.
+    private bool pressOnInterface;
+
     private const string RayLayer = "Default";
 
     private const float ArrowStartDistance = 1f;
 
     private const float TapDistance = 1f;
+
+    /// <summary>World units between the heads of the arrows of several selected cities.</summary>
+    private const float ArrowFanSpacing = 0.35f;
 
     private const string CollectingText = "目标正在被采集";
 
@@ -81,6 +87,7 @@ public sealed partial class BattleScript
 
         showattrsp.gameObject.SetActive(true);
         showattrsp.InitMes(record.attrsp.battleattr, record.skilllist, record.attrsp.nowname ?? "");
+        showattrsp.Follow(this, unitid);
     }
 
     /// <summary>The drag direction in degrees, counter-clockwise from the right, 0 ≤ angle &lt; 360 on the axes.</summary>
@@ -109,7 +116,12 @@ public sealed partial class BattleScript
         UpdateArrows(pointerWorld);
         if (pointer.Down)
         {
-            Press(pointer.Position, pointerWorld);
+            // A press on a control or a panel above the field is theirs, and so is its release.
+            pressOnInterface = Services.ClickIsOverUI.Instance.IsPointerOverUIObject(pointer.Position) is not null;
+            if (!pressOnInterface)
+            {
+                Press(pointer.Position, pointerWorld);
+            }
         }
 
         ResetHighlight();
@@ -118,7 +130,7 @@ public sealed partial class BattleScript
             Hold(pointer.Position, pointerWorld);
         }
 
-        if (pointer.Up)
+        if (pointer.Up && !pressOnInterface)
         {
             Release(pointer.Position);
         }
@@ -132,19 +144,41 @@ public sealed partial class BattleScript
             {
                 if (Vector3.Distance(startx[i], pointerWorld) > ArrowStartDistance)
                 {
-                    SetArrow(nowouttarget[i], startx[i], pointerWorld);
+                    SetArrow(nowouttarget[i], startx[i], FannedHead(startx[i], pointerWorld, i, nowouttarget.Count));
                 }
             }
 
             return;
         }
 
+        ClearArrows();
+    }
+
+    /// <summary>Removes every order arrow of the battle.</summary>
+    public void ClearArrows()
+    {
         foreach (GameObject shown in arrowlist.Values)
         {
             gameObject.World.Destroy(shown);
         }
 
         arrowlist.Clear();
+    }
+
+    /// <summary>
+    /// Where the arrow of the i-th of n selected cities ends: beside the pointer, across the drag,
+    /// so that arrows from several cities spread out instead of lying on one line.
+    /// </summary>
+    internal static Vector3 FannedHead(Vector3 start, Vector3 pointer, int i, int n)
+    {
+        Vector3 along = pointer - start;
+        var across = new Vector3(-along.Z, 0f, along.X);
+        if (n < 2 || across.LengthSquared() < 1e-6f)
+        {
+            return pointer;
+        }
+
+        return pointer + (Vector3.Normalize(across) * ArrowFanSpacing * (i - ((n - 1) / 2f)));
     }
 
     private void Press(Vector2 screenPoint, Vector3 pointerWorld)
@@ -202,13 +236,20 @@ public sealed partial class BattleScript
             ShowMes(target.skillsp.unitid);
         }
 
+        bool sent = false;
         if (target is not null)
         {
-            OrderToCity(target);
+            sent = OrderToCity(target);
         }
         else if (AsBuffPoint(hit) is { } point)
         {
-            OrderToBuffPoint(point);
+            sent = OrderToBuffPoint(point);
+        }
+
+        // The next order ends a look at a city.
+        if (sent)
+        {
+            showattrsp?.Close();
         }
 
         // The pressed look ends with the gesture, wherever the pointer was let go.
@@ -246,48 +287,61 @@ public sealed partial class BattleScript
         return !source.canout;
     }
 
-    private void OrderToCity(BattleUseMes target)
+    /// <summary>Orders every selected city toward the target city; returns whether any column left.</summary>
+    private bool OrderToCity(BattleUseMes target)
     {
+        bool sent = false;
         foreach (BattleUseMes source in SelectedCities())
         {
-            OrderToCity(source, target);
+            sent |= OrderToCity(source, target);
         }
+
+        return sent;
     }
 
-    private void OrderToCity(BattleUseMes source, BattleUseMes target)
+    private bool OrderToCity(BattleUseMes source, BattleUseMes target)
     {
         if (source == target)
         {
-            return;
+            return false;
         }
 
         // The state test runs first so that its text shows over any target.
         if (source.buffsp.HaveState(BattleStates.CannotSupport) && target.attrsp.camp == source.attrsp.camp)
         {
-            return;
+            return false;
         }
 
         Order(source, target.skillsp.unitid, isbuffpoint: false);
+        return true;
     }
 
-    private void OrderToBuffPoint(BattleBuff point)
+    private bool OrderToBuffPoint(BattleBuff point)
     {
+        bool sent = false;
         foreach (BattleUseMes source in SelectedCities())
         {
-            OrderToBuffPoint(source, point);
+            sent |= OrderToBuffPoint(source, point);
         }
+
+        return sent;
     }
 
-    private void OrderToBuffPoint(BattleUseMes source, BattleBuff point)
+    private bool OrderToBuffPoint(BattleUseMes source, BattleBuff point)
     {
         if (point.buttletype > 0)
         {
             source.buffsp.WallMessage(CollectingText);
+            return false;
         }
-        else if (!source.buffsp.HaveState(BattleStates.CannotSupply))
+
+        if (source.buffsp.HaveState(BattleStates.CannotSupply))
         {
-            Order(source, point.unitid, isbuffpoint: true);
+            return false;
         }
+
+        Order(source, point.unitid, isbuffpoint: true);
+        return true;
     }
 
     private void Order(BattleUseMes source, int targetid, bool isbuffpoint)
@@ -295,6 +349,12 @@ public sealed partial class BattleScript
         source.canout = false;
         source.skillsp.TakeBullet(targetid, source.nowoutnum, isbuffpoint);
         source.solcanout[source.nowoutnum] = false;
+        // The slot shows its general away at once, not at the next tick.
+        if (source.nowoutnum < source.attrsp.knowledgeshow.Length)
+        {
+            SetMarkerColour(source.attrsp.knowledgeshow[source.nowoutnum], AwaySlot);
+        }
+
         tape?.Sent(this, source.skillsp.unitid, targetid, isbuffpoint);
     }
 
@@ -340,7 +400,8 @@ public sealed partial class BattleScript
             ? hit.gameObject
             : null;
 
-    private BattleUseMes? CityUnder(Vector2 screenPoint) => AsCity(ObjectUnder(screenPoint));
+    /// <summary>The registered city drawn under a screen point, as a press there would find it, or none.</summary>
+    public BattleUseMes? CityUnder(Vector2 screenPoint) => AsCity(ObjectUnder(screenPoint));
 
     private BattleUseMes? AsCity(GameObject? hit) =>
         hit is not null && hit.name.Contains("wall", StringComparison.Ordinal) && hit.GetComponent<Combat.SkillScript>() is { } skills

@@ -11,7 +11,7 @@ namespace CityConquest.Battle;
 public sealed partial class BattleScript
 {
     /// <summary>The speeds a battle offers the player; every battle starts at the first.</summary>
-    public static readonly int[] PlayerSpeeds = [1, 2, 3];
+    public static ReadOnlySpan<int> PlayerSpeeds => [1, 2, 3];
 
     /// <summary>Battle time per frame time; 0 holds the battle still (a paused replay).</summary>
     public int speed = 1;
@@ -77,7 +77,7 @@ public sealed partial class BattleScript
     /// <summary>The next of the player's speeds after the current one, back to the first after the last.</summary>
     public int NextPlayerSpeed()
     {
-        int at = Array.IndexOf(PlayerSpeeds, speed);
+        int at = PlayerSpeeds.IndexOf(speed);
         return PlayerSpeeds[(at + 1) % PlayerSpeeds.Length];
     }
 

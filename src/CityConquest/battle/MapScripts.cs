@@ -112,6 +112,7 @@ public sealed class MapScripts : Component
         }
 
         GameTrace.BattleStart(levelid, gamemode);
+        GameSound.Play("startSound");
     }
 
     /// <summary>Adds one camp-2 city during an endless battle.</summary>
@@ -125,23 +126,49 @@ public sealed class MapScripts : Component
     public void GameOver(bool iswin)
     {
         GameData state = GameData.GetInstance();
+        CanvasUi canvas = Required(canvassp, nameof(canvassp));
+        canvas.figures = battletr?.gameObject.GetComponent<BattleScript>()?.Figures();
         SaveReplay(iswin ? Replay.Replay.Won : Replay.Replay.Lost);
         TearDown();
         GameTrace.BattleEnd(nowlevel, state.gamemode, iswin, state.gamekill);
-        Required(canvassp, nameof(canvassp)).GameOver(iswin, nowlevel);
+        GameSound.Play(iswin ? "victory" : "defeat");
+        canvas.GameOver(iswin, nowlevel);
         state.GetCanvassp().GameStart(false, 1);
     }
 
-    /// <summary>Removes a running battle without a result (a reset of progress): nothing is recorded or granted.</summary>
+    /// <summary>Removes a running battle without a result (a reset of progress, a restart): nothing is recorded or granted.</summary>
     public void RemoveBattle()
     {
-        // Inactive at once, so that none of its updates still runs in this frame and ends it.
-        if (HasBattle)
+        Halt();
+        TearDown();
+    }
+
+    /// <summary>
+    /// The player leaves the running battle. An endless run ends as its loss would, its kills so
+    /// far paid; a level counts as a defeat without the defeat panel: nothing is granted and
+    /// nothing is lost, and the level list opens.
+    /// </summary>
+    public void LeaveBattle()
+    {
+        if (!HasBattle)
         {
-            battletr!.gameObject.SetActive(false);
+            return;
+        }
+
+        Halt();
+        GameData state = GameData.GetInstance();
+        if (state.gamemode == 2)
+        {
+            GameOver(false);
+            return;
         }
 
         TearDown();
+        GameTrace.BattleEnd(nowlevel, state.gamemode, won: false, state.gamekill);
+        CanvasUi canvas = Required(canvassp, nameof(canvassp));
+        canvas.nowlevel = nowlevel;
+        canvas.GameStart(false, 1);
+        canvas.OpenLevelInter();
     }
 
     /// <summary>Closes the running battle's recording with the result; writes it when a library is set. Returns it, or null when nothing was recorded.</summary>
@@ -164,6 +191,19 @@ public sealed class MapScripts : Component
         GameObject placed = gameObject.World.Instantiate(template, battletr);
         placed.transform.localPosition = localPosition;
         return placed;
+    }
+
+    // Inactive at once, so that none of its updates still runs in this frame and ends it; its
+    // order arrows live outside the map object and go with it.
+    private void Halt()
+    {
+        if (!HasBattle)
+        {
+            return;
+        }
+
+        battletr!.gameObject.GetComponent<BattleScript>()?.ClearArrows();
+        battletr.gameObject.SetActive(false);
     }
 
     private void TearDown()

@@ -1,5 +1,6 @@
 using CityConquest.Battle;
 using CityConquest.Progress;
+using CityConquest.Startup;
 using CityConquest.Tables;
 
 namespace CityConquest.Combat;
@@ -12,8 +13,6 @@ public sealed class ClassData
 {
     private const int Slots = BattleStatic.AttrSlots;
     private const int FullRate = 10000;
-
-    private static readonly ClassData instance = new();
 
     /// <summary>Per knowledge id, its attribute contribution as last computed.</summary>
     public OrderedDictionary<int, float[]> knowledgelist = [];
@@ -29,11 +28,12 @@ public sealed class ClassData
     public int rolelevel;
     public int classid;
 
-    private ClassData()
+    internal ClassData()
     {
     }
 
-    public static ClassData GetInstance() => instance;
+    /// <summary>The current world's.</summary>
+    public static ClassData GetInstance() => GameContext.Current.ClassData;
 
     /// <summary>The class's attributes as a new array that the caller keeps.</summary>
     public int[] GetBattleAttr(int csid)

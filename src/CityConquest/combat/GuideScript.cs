@@ -27,7 +27,7 @@ public sealed class GuideScript : Component
     /// <summary>Start and end of the drag, in the field.</summary>
     public Vector3[] movepos = new Vector3[2];
 
-    /// <summary>Largest step of the hand per frame.</summary>
+    /// <summary>The hand's speed along the drag, field units per second.</summary>
     public float speed;
 
     /// <summary>The field point the hand stands over.</summary>
@@ -35,6 +35,9 @@ public sealed class GuideScript : Component
 
     /// <summary>The press turns the hand by up to this many degrees on the screen.</summary>
     public const float PressAngle = 40f;
+
+    /// <summary>Seconds the hand takes along the drag; it then rests on the target until it lifts.</summary>
+    public const float DragSeconds = 1.6f;
 
     private const int StartCityId = 6;
 
@@ -64,7 +67,7 @@ public sealed class GuideScript : Component
         movepos[0] = from.transform.position + HandOffset;
         movepos[1] = to.transform.position + HandOffset;
         handpos = movepos[0];
-        speed = Vector3.Distance(movepos[0], movepos[1]) / 2.5f;
+        speed = Vector3.Distance(movepos[0], movepos[1]) / DragSeconds;
         addtime = 0;
         running = true;
         hand?.SetActive(true);
@@ -105,8 +108,8 @@ public sealed class GuideScript : Component
         }
         else if (addtime < vstime[1])
         {
-            // A step per frame, not per second: the hand arrives within a few frames and rests.
-            handpos = Transform.MoveTowards(handpos, movepos[1], speed);
+            // The hand glides along the drag in real time, so the gesture reads as a drag, not a tap.
+            handpos = Transform.MoveTowards(handpos, movepos[1], speed * gameObject.World.Time.deltaTime);
             PlaceHand(PressAngle);
         }
         else if (addtime < vstime[2])

@@ -42,6 +42,10 @@ public sealed partial class SkillScript
 
         int carried = GarrisonSent(attr.battleattr, record.skillsolidenum[nownum]);
         battle.TakeHpChange(-carried, unitid, 0, 0, 1);
+        if (attr.camp == 1)
+        {
+            battle.figures.troopssent += carried;
+        }
         int figures = FigureCount(carried, battle.basesolidenum);
 
         GameObject column = gameObject.World.Instantiate(

@@ -1,5 +1,6 @@
 using CityConquest.Battle;
 using CityConquest.Platform;
+using CityConquest.Services;
 using CityConquest.Tables;
 
 namespace CityConquest.Combat;
@@ -150,6 +151,8 @@ public sealed partial class SkillScript
     {
         AttrScript attr = Attr;
         SetEffect(skillid, targettr, 0, attr.battleattr, attr.GetLevel(), attr.camp, 0);
+        // The player's skills ring clear, the other camps' sound rougher.
+        GameSound.PlayCopy(attr.camp == 1 ? "shaSound" : "shahSound");
         if (taketype != SpecialTakeType)
         {
             Battle.SkillTakeSkill(taketype, attr.camp);
@@ -201,12 +204,15 @@ public sealed partial class SkillScript
         if (receiver.attrsp.camp == record.camp)
         {
             int healed = battle.DamageNum(HealFormula, record.attr, receiverId, record.comelevel);
+            battle.ReportDelivery(receiver, healed / record.solidenum, record.camp);
             battle.TakeHpChange(healed / record.solidenum, receiverId, 0, 0, 1);
             return;
         }
 
         int dealt = battle.DamageNum(formula, record.attr, receiverId, record.comelevel);
+        GameSound.PlayCopy("hitSound");
         bool attackerHolds = record.camp == Attr.camp;
+        battle.ReportDelivery(receiver, -dealt / record.solidenum, record.camp);
         battle.TakeHpChange(-dealt / record.solidenum, receiverId, attackerHolds ? unitid : 0, attackerHolds ? record.otherskill : 0, record.camp);
     }
 

@@ -34,9 +34,9 @@ public static class AttrShow
     };
 
     /// <summary>Fills one row per attribute: its name followed by ":" and its text, when its way has one.</summary>
-    internal static void FillRows(BaseEnum.Attr[] attrs, UiText?[] names, UiText?[] values, Func<int, int, string?> text)
+    internal static void FillRows(IReadOnlyList<BaseEnum.Attr> attrs, UiText?[] names, UiText?[] values, Func<int, int, string?> text)
     {
-        for (int i = 0; i < attrs.Length; i++)
+        for (int i = 0; i < attrs.Count; i++)
         {
             int a = (int)attrs[i];
             AttrMesTb mes = HeroRecords.AttrMes(a);

@@ -7,10 +7,10 @@ namespace CityConquest.Menus;
 internal static class AttributeRows
 {
     /// <summary>As many rows as the panel has, taking attributes from the start of the list.</summary>
-    public static void Fill(UiattrMes[] rows, int[] attributes, int[] battleattr)
+    public static void Fill(UiattrMes[] rows, IReadOnlyList<int> attributes, int[] battleattr)
     {
         OrderedDictionary<int, AttrMesTb> names = JsonRead.GetInstance().AttrMestb;
-        for (int i = 0; i < rows.Length && i < attributes.Length; i++)
+        for (int i = 0; i < rows.Length && i < attributes.Count; i++)
         {
             int a = attributes[i];
             AttrMesTb? row = names.GetValueOrDefault(a);

@@ -20,6 +20,9 @@ public sealed partial class CanvasUi
         wininter?.SetActive(true);
         bool endless = GameData.GetInstance().gamemode == 2;
         GameTrace.PanelOpen(iswin || endless ? "Result" : "Defeat");
+        string shown = figures?.Text(endless) ?? "";
+        UiFill.Text(winfigures, shown);
+        UiFill.Text(losefigures, shown);
         if (endless || iswin)
         {
             MessageSave.Together(() =>
@@ -34,6 +37,7 @@ public sealed partial class CanvasUi
                 }
             });
             OpenLevelInter();
+            nextlevelbt?.SetActive(!endless && iswin && NextLevelOpen(level));
         }
         else
         {
@@ -43,6 +47,21 @@ public sealed partial class CanvasUi
     }
 
     public static string EndlessTitle(int kills) => "无尽奖励(击杀：" + kills + ")";
+
+    /// <summary>下一关 on the result panel: straight into the level after the one just won.</summary>
+    public void NextLevel()
+    {
+        if (GameData.GetInstance().gameisstart || !NextLevelOpen(nowlevel))
+        {
+            return;
+        }
+
+        wininter?.SetActive(false);
+        SceneField.Require(mapsp, this, nameof(mapsp)).initMap(nowlevel + 1, 1);
+    }
+
+    private static bool NextLevelOpen(int level) =>
+        JsonRead.GetInstance().Leveltb.ContainsKey(level + 1) && PlayerData.RequirePlaySave().MaxLevel >= level + 1;
 
     private void LevelWon(int level)
     {

@@ -45,6 +45,17 @@ public sealed partial class CanvasUi : Component
 
     public GameObject? loseinter;
 
+    /// <summary>The battle's figures on the result panel and on the defeat panel.</summary>
+    public UiText? winfigures;
+
+    public UiText? losefigures;
+
+    /// <summary>下一关 on the result panel, shown after a win when the next level is open.</summary>
+    public GameObject? nextlevelbt;
+
+    /// <summary>The figures of the battle that just ended, handed over by the level builder before the result shows.</summary>
+    public BattleFigures? figures;
+
     /// <summary>The level or stage of the last battle that ended.</summary>
     public int nowlevel;
 
@@ -73,7 +84,7 @@ public sealed partial class CanvasUi : Component
 
     public UiText? showmestext;
 
-    /// <summary>The pause panel.</summary>
+    /// <summary>The pause panel: a shade holding the pause card and the question a choice asks.</summary>
     public GameObject? gamesettinginter;
 
     /// <summary>What an advert control shows without the player's consent: the reason and the way to the privacy notice.</summary>
@@ -86,6 +97,7 @@ public sealed partial class CanvasUi : Component
     {
         if (!isstart)
         {
+            ClosePause();
             gamesetinter?.SetActive(false);
             upshowui?.SetActive(true);
             upbattui?.SetActive(false);
@@ -110,6 +122,7 @@ public sealed partial class CanvasUi : Component
             UiFill.Text(leveltext, "关卡：" + levelid);
         }
 
+        ClosePause();
         gamesetinter?.SetActive(true);
         upshowui?.SetActive(false);
         upbattui?.SetActive(true);
@@ -165,18 +178,6 @@ public sealed partial class CanvasUi : Component
     public void OpenConInter() => OpenPanel(BaseEnum.MainInter.Con)?.GetComponentInChildren<ChooseConue>()?.InitConInter();
 
     public void OpenSetting() => OpenPanel(BaseEnum.MainInter.Setting)?.GetComponentInChildren<Setting>()?.InitMes();
-
-    public void PauseGame()
-    {
-        gamesettinginter?.SetActive(true);
-        GameData.GetInstance().SetGameStop(true);
-    }
-
-    public void GoGame()
-    {
-        gamesettinginter?.SetActive(false);
-        GameData.GetInstance().SetGameStop(false);
-    }
 
     /// <summary>The last ended level again, always as a chapter battle.</summary>
     public void PlayAgain()

@@ -149,6 +149,7 @@ public sealed class ClassItem : PanelEntry
             player.Classc.AddStar(nowcalss);
             player.ChangeOneItem(HeroRecords.Role(nowcalss).Itemid, -maxnum);
         });
+        Services.GameSound.Play("levelup");
         nownum -= maxnum;
         UiFill.Text(nownuminter, Number(nownum));
         int star = HeroRecords.ClassSave(nowcalss).Star;

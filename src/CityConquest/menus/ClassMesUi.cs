@@ -12,7 +12,7 @@ namespace CityConquest.Menus;
 public sealed class ClassMesUi : DetailPanel
 {
     /// <summary>The attribute rows, in the order shown.</summary>
-    public static readonly BaseEnum.Attr[] ShownAttrs =
+    public static readonly IReadOnlyList<BaseEnum.Attr> ShownAttrs =
     [
         BaseEnum.Attr.AttrMaxHp, BaseEnum.Attr.AttrHpAdd, BaseEnum.Attr.AttrWenAtk, BaseEnum.Attr.AttrLiAtk,
         BaseEnum.Attr.AttrWenDef, BaseEnum.Attr.AttrLiDef, BaseEnum.Attr.AttrSpeed,
@@ -27,9 +27,9 @@ public sealed class ClassMesUi : DetailPanel
 
     public static readonly Color UnreachedImage = Color.white;
 
-    public UiText?[] attrname = new UiText?[ShownAttrs.Length];
+    public UiText?[] attrname = new UiText?[ShownAttrs.Count];
 
-    public UiText?[] attrnum = new UiText?[ShownAttrs.Length];
+    public UiText?[] attrnum = new UiText?[ShownAttrs.Count];
 
     public UiButton? starupbt;
 

@@ -1,4 +1,5 @@
 using CityConquest.Platform;
+using CityConquest.Services;
 using CityConquest.Tables;
 
 namespace CityConquest.Menus;
@@ -50,6 +51,7 @@ public sealed class KnowClassItem : MenuTap
     {
         if (hit == gameObject)
         {
+            GameSound.Play("touch");
             Select();
         }
         else if (isclick && hit.name == EntryCopyName)

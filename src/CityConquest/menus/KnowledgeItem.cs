@@ -167,6 +167,7 @@ public sealed class KnowledgeItem : PanelEntry
             player.ChangeOneItem(fragment, -maxnum);
             player.ChangeOneItem(PlayerData.Money1ItemId, -row.MoneyCost);
         });
+        Services.GameSound.Play("levelup");
         nownum -= maxnum;
         maxnum = HeroRecords.Level(level + 1).Exp;
         UiFill.Text(nownuminter, Number(nownum));

@@ -12,14 +12,14 @@ namespace CityConquest.Menus;
 /// </summary>
 public sealed class KnowledgeMesUi : DetailPanel
 {
-    public static readonly BaseEnum.Attr[] ShownAttrs =
+    public static readonly IReadOnlyList<BaseEnum.Attr> ShownAttrs =
     [
         BaseEnum.Attr.AttrMaxHp, BaseEnum.Attr.AttrHpAdd, BaseEnum.Attr.AttrWenAtk, BaseEnum.Attr.AttrLiAtk,
         BaseEnum.Attr.AttrWenDef, BaseEnum.Attr.AttrLiDef,
     ];
 
     /// <summary>Captions of the skill kinds by <c>SkillTb.SkillTakeType</c>, index kind − 1.</summary>
-    public static readonly string[] SkillKinds =
+    public static readonly IReadOnlyList<string> SkillKinds =
     [
         "进攻技能（派出作战时生效）",
         "防御技能（在据点中受到攻击时生效）",
@@ -31,9 +31,9 @@ public sealed class KnowledgeMesUi : DetailPanel
         "触发技能（在据点中特殊触发条件触发）",
     ];
 
-    public UiText?[] attrname = new UiText?[ShownAttrs.Length];
+    public UiText?[] attrname = new UiText?[ShownAttrs.Count];
 
-    public UiText?[] attrnum = new UiText?[ShownAttrs.Length];
+    public UiText?[] attrnum = new UiText?[ShownAttrs.Count];
 
     public UiButton? levelupbt;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityConquest.Platform;
+using CityConquest.Services;
 
 namespace CityConquest.Menus;
 
@@ -68,6 +69,7 @@ public abstract class PanelEntry : MenuTap
     {
         if (hit == gameObject)
         {
+            GameSound.Play("touch");
             ItemClick();
             isclick = true;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using CityConquest.Platform;
+using CityConquest.Services;
 using CityConquest.Tables;
 
 namespace CityConquest.Menus;
@@ -86,6 +87,7 @@ public sealed class ShopItem : MenuTap
         if (hit == gameObject)
         {
             isclick = true;
+            GameSound.Play("touch");
             ItemClick();
         }
     }

@@ -1,5 +1,6 @@
 using CityConquest.Battle;
 using CityConquest.Platform;
+using CityConquest.Services;
 
 namespace CityConquest.Menus;
 
@@ -65,6 +66,7 @@ public sealed class UiList : MenuTap
     {
         if (nowitem is not null && hit == nowitem && nowitem.GetComponent<UiOneSelect>()?.GetMes() is { isunlock: true, hasad: false } record)
         {
+            GameSound.Play("touch");
             TriggerWithString(record);
         }
     }

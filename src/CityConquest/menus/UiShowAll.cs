@@ -8,7 +8,7 @@ namespace CityConquest.Menus;
 public sealed class UiShowAll : Component
 {
     /// <summary>The attributes the panel shows, in row order.</summary>
-    public static readonly int[] ShownAttributes = [1, 3, 4, 5, 7, 8, 9, 13, 14, 15, 16, 17, 18, 24, 25];
+    public static readonly IReadOnlyList<int> ShownAttributes = [1, 3, 4, 5, 7, 8, 9, 13, 14, 15, 16, 17, 18, 24, 25];
 
     private const int SkillRows = 4;
 

@@ -8,8 +8,16 @@ public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Tests make writes fail here as a full or refusing disk would; it gets the target's path.</summary>
-    internal static Func<string, Exception?>? FaultForTests { get; set; }
+    // Per thread, so that a test's faults reach only the writes of its own world.
+    [ThreadStatic]
+    private static Func<string, Exception?>? faultForTests;
+
+    /// <summary>Tests make writes of the calling thread fail here as a full or refusing disk would; it gets the target's path.</summary>
+    internal static Func<string, Exception?>? FaultForTests
+    {
+        get => faultForTests;
+        set => faultForTests = value;
+    }
 
     /// <summary>
     /// A side file for one write: ".&lt;name&gt;.&lt;token&gt;.&lt;pid&gt;.tmp". The token is new at every

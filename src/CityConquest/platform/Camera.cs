@@ -52,14 +52,19 @@ public sealed class Camera : Component
         return ray.GetPoint(-ray.origin.Y / ray.direction.Y);
     }
 
-    /// <summary>Frames a ground rectangle so that it fits the screen with the given margin in world units.</summary>
-    public void Frame(Vector3 centre, float width, float depth, float margin)
+    /// <summary>
+    /// Frames a ground rectangle so that it fits the screen with the given margin in world units,
+    /// below a band across the top of the screen (a share of its height) that the field must leave free.
+    /// </summary>
+    public void Frame(Vector3 centre, float width, float depth, float margin, float topShare = 0f)
     {
         // Depth on the ground shows foreshortened by the tilt.
         float tilt = transform.localEulerAngles.X * (MathF.PI / 180f);
         float visibleDepth = (depth * MathF.Sin(tilt)) + margin * 2f;
         float visibleWidth = width + (margin * 2f);
-        orthographicSize = Math.Max(visibleDepth / 2f, visibleWidth / 2f / Aspect);
-        transform.localPosition = centre - (Forward * 50f);
+        float free = 1f - Math.Clamp(topShare, 0f, 0.5f);
+        orthographicSize = Math.Max(visibleDepth / 2f / free, visibleWidth / 2f / Aspect);
+        // The field's centre goes to the middle of the free part, below the band.
+        transform.localPosition = centre - (Forward * 50f) + (Up * orthographicSize * (1f - free));
     }
 }

@@ -7,7 +7,7 @@ public sealed class GameObject
     private bool isActive = true;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
-        : this(World.Current, name, parent)
+        : this(parent?.gameObject.World ?? World.Current, name, parent)
     {
     }
 

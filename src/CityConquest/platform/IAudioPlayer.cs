@@ -5,10 +5,15 @@ public interface IAudioPlayer
 {
     void Play(AudioSource source);
     void Stop(AudioSource source);
+
+    /// <summary>Whether an output device plays what is started.</summary>
+    bool HasDevice { get; }
 }
 
 public sealed class SilentAudioPlayer : IAudioPlayer
 {
+    public bool HasDevice => false;
+
     public void Play(AudioSource source)
     {
     }

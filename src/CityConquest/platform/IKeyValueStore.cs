@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace CityConquest.Platform;
 
 /// <summary>A small key-value settings store kept in the data folder.</summary>
@@ -8,17 +10,36 @@ public interface IKeyValueStore
     void DeleteAll();
 }
 
+/// <summary>
+/// The one settings file, settings.json in the data folder: an indented JSON object written whole
+/// and atomically as the saves are. Members this version does not know (a later version's, or a
+/// number put there by hand) are kept as they are on every write; a file that is not a JSON object
+/// is kept aside under a new name and the defaults apply. When the folder refuses the write the
+/// game plays on with the settings in memory and says so once.
+/// </summary>
 public sealed class FileKeyValueStore(IDataFolder folder, ILog log) : IKeyValueStore
 {
-    private const string FileName = "settings.json";
-    private Dictionary<string, string>? entries;
+    public const string FileName = "settings.json";
+    private JsonObject? entries;
+    private bool refusalTold;
 
     private string FilePath => System.IO.Path.Combine(folder.Path, FileName);
 
-    public string? Get(string key) => Entries().GetValueOrDefault(key);
+    /// <summary>A string member as it is; any other member as its JSON text ("true", "0.5").</summary>
+    public string? Get(string key) => Entries()[key] switch
+    {
+        null => null,
+        JsonValue value when value.TryGetValue(out string? text) => text,
+        JsonNode node => node.ToJsonString(),
+    };
 
     public void Set(string key, string value)
     {
+        if (Get(key) == value && Entries()[key] is JsonValue)
+        {
+            return;
+        }
+
         Entries()[key] = value;
         Save();
     }
@@ -29,7 +50,7 @@ public sealed class FileKeyValueStore(IDataFolder folder, ILog log) : IKeyValueS
         Save();
     }
 
-    private Dictionary<string, string> Entries()
+    private JsonObject Entries()
     {
         if (entries is not null)
         {
@@ -44,11 +65,13 @@ public sealed class FileKeyValueStore(IDataFolder folder, ILog log) : IKeyValueS
 
         try
         {
-            entries = GameJson.Read<Dictionary<string, string>>(RegularFile.ReadAllText(FilePath)) ?? [];
+            entries = JsonNode.Parse(RegularFile.ReadAllText(FilePath)) as JsonObject
+                ?? throw new System.Text.Json.JsonException("the file holds no JSON object");
         }
         catch (System.Text.Json.JsonException e)
         {
-            KeepAside($"it is not a JSON object of strings: {e.Message}");
+            entries = [];
+            KeepAside($"it is not a JSON object: {e.Message}");
         }
         catch (UnreadableFileException e)
         {
@@ -81,11 +104,17 @@ public sealed class FileKeyValueStore(IDataFolder folder, ILog log) : IKeyValueS
     {
         try
         {
-            AtomicFile.WriteAllText(FilePath, GameJson.Write(entries));
+            AtomicFile.WriteAllText(FilePath, entries!.ToJsonString(GameJson.Options) + "\n");
+            refusalTold = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Settings store {FilePath} could not be written: {e.Message}");
+            // A folder that refuses one write refuses the next; one line says it, not one per slider step.
+            if (!refusalTold)
+            {
+                refusalTold = true;
+                log.Error($"Settings store {FilePath} could not be written, so settings last only until the game closes: {e.Message}");
+            }
         }
     }
 }

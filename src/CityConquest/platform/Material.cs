@@ -9,9 +9,6 @@ public sealed class Material
     public const string MainColorName = "_Color";
     public const string EmissionColorName = "_EmissionColor";
 
-    private static readonly HashSet<string> NoKeywords = [];
-    private static readonly Dictionary<string, Color> NoColours = [];
-    private static readonly Dictionary<string, float> NoFloats = [];
 
     // Most materials only ever hold their two colours; the named extras are made on first use.
     private HashSet<string>? keywords;
@@ -30,7 +27,7 @@ public sealed class Material
 
     public Color emissionColor { get; set; } = Color.black;
 
-    public IReadOnlyCollection<string> Keywords => keywords ?? NoKeywords;
+    public IReadOnlyCollection<string> Keywords => keywords is null ? [] : keywords;
 
     public void EnableKeyword(string keyword) => (keywords ??= []).Add(keyword);
 
@@ -59,15 +56,15 @@ public sealed class Material
     {
         MainColorName => color,
         EmissionColorName => emissionColor,
-        _ => (colours ?? NoColours).GetValueOrDefault(property, Color.black),
+        _ => colours?.GetValueOrDefault(property, Color.black) ?? Color.black,
     };
 
     public void SetFloat(string property, float value) => (floats ??= [])[property] = value;
 
-    public float GetFloat(string property) => (floats ?? NoFloats).GetValueOrDefault(property);
+    public float GetFloat(string property) => floats?.GetValueOrDefault(property) ?? 0f;
 
     public bool HasProperty(string property) =>
-        property is MainColorName or EmissionColorName || (colours ?? NoColours).ContainsKey(property) || (floats ?? NoFloats).ContainsKey(property);
+        property is MainColorName or EmissionColorName || colours?.ContainsKey(property) == true || floats?.ContainsKey(property) == true;
 
     public void CopyPropertiesFromMaterial(Material other)
     {

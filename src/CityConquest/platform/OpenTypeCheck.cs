@@ -10,7 +10,7 @@ namespace CityConquest.Platform;
 /// </summary>
 public static class OpenTypeCheck
 {
-    private static readonly string[] RequiredTables = ["cmap", "head", "hhea", "hmtx", "maxp"];
+    private static readonly IReadOnlyList<string> RequiredTables = ["cmap", "head", "hhea", "hmtx", "maxp"];
 
     /// <summary>Null when the font can draw every code point; otherwise what is wrong.</summary>
     public static string? Problem(byte[] font, IEnumerable<int> codePoints)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Immutable;
 using System.IO.Compression;
 
 namespace CityConquest.Platform;
@@ -12,10 +13,10 @@ public static class PngCheck
     /// <summary>Larger pictures are refused rather than unpacked: the game's are a few hundred pixels.</summary>
     public const int MaxSide = 8192;
 
-    private static readonly uint[] CrcTable = BuildCrcTable();
+    private static readonly ImmutableArray<uint> CrcTable = [.. BuildCrcTable()];
 
     // Adam7: x start, y start, x step, y step of each pass.
-    private static readonly (int X, int Y, int Dx, int Dy)[] Passes = [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+    private static readonly IReadOnlyList<(int X, int Y, int Dx, int Dy)> Passes = [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
 
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
@@ -156,7 +157,7 @@ public static class PngCheck
         uint crc = 0xFFFFFFFF;
         foreach (byte b in bytes)
         {
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+            crc = CrcTable[(int)((crc ^ b) & 0xFF)] ^ (crc >> 8);
         }
 
         return crc ^ 0xFFFFFFFF;

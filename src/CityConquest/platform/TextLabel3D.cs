@@ -14,4 +14,7 @@ public sealed class TextLabel3D : Component
 
     /// <summary>Dark outline around the glyphs, for numbers that must stay readable over the field.</summary>
     public bool Outline { get; set; }
+
+    /// <summary>Drawing layer among the field's labels: higher layers are drawn over lower ones.</summary>
+    public int Layer { get; set; }
 }

@@ -9,7 +9,6 @@ public sealed class Transform
     private const float ToDegrees = 180f / MathF.PI;
 
     // Most transforms are leaves (a figure's body and head); their list is made with the first child.
-    private static readonly List<Transform> NoChildren = [];
 
     private List<Transform>? children;
     private Quaternion rotationInParent = Quaternion.Identity;
@@ -154,7 +153,7 @@ public sealed class Transform
             : throw new InvalidOperationException($"{gameObject.name} has a zero scale, so no point maps into it.");
     }
 
-    public Transform GetChild(int index) => (children ?? NoChildren)[index];
+    public Transform GetChild(int index) => children is null ? throw new ArgumentOutOfRangeException(nameof(index), index, $"{gameObject.name} has no children.") : children[index];
 
     /// <summary>A descendant by name, or by a path of names separated by '/'.</summary>
     public Transform? Find(string childName)
@@ -162,7 +161,7 @@ public sealed class Transform
         Transform? at = this;
         foreach (string part in childName.Split('/'))
         {
-            at = (at.children ?? NoChildren).FirstOrDefault(c => c.gameObject.name == part);
+            at = at.children?.FirstOrDefault(c => c.gameObject.name == part);
             if (at is null)
             {
                 return null;
@@ -296,7 +295,12 @@ public sealed class Transform
         }
 
         kept = Kept.Nothing;
-        foreach (Transform child in children ?? NoChildren)
+        if (children is null)
+        {
+            return;
+        }
+
+        foreach (Transform child in children)
         {
             child.ForgetWorld();
         }

@@ -35,6 +35,9 @@ public sealed class UiSystem
     /// </summary>
     public IEnumerable<Canvas> Canvases() => [.. RootCanvases()];
 
+    /// <summary>Raised after any button's click event, so that every button of every panel can sound alike.</summary>
+    public event Action<UiButton>? ButtonClicked;
+
     /// <summary>The button that holds the current press, if any.</summary>
     public UiButton? PressedButton => pressedButton;
 
@@ -67,11 +70,22 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Every active element of every canvas in draw order, with the clip rectangle (canvas units) it is drawn inside.</summary>
-    public List<(GameObject Element, Rect? Clip)> DrawOrder()
+    /// <summary>
+    /// Every active element of one layer's canvases in draw order, with the clip rectangle (canvas
+    /// units) it is drawn inside. The canvases with a negative sorting order lie on the field
+    /// (under its labels), the others form the interface over it.
+    /// </summary>
+    public List<(GameObject Element, Rect? Clip)> DrawOrder(bool fieldLayer)
     {
         var order = new List<(GameObject, Rect?)>();
-        FillDrawOrder(order);
+        foreach (Canvas canvas in RootCanvases())
+        {
+            if (canvas.sortingOrder < 0 == fieldLayer)
+            {
+                Collect(canvas.transform, null, order);
+            }
+        }
+
         return order;
     }
 
@@ -192,6 +206,7 @@ public sealed class UiSystem
             if (released == under && released.interactable && released.isActiveAndEnabled)
             {
                 released.onClick.Invoke();
+                ButtonClicked?.Invoke(released);
             }
         }
     }

@@ -5,8 +5,17 @@ namespace CityConquest.Platform;
 /// every active component's Update in creation order, routines and delayed calls, then the
 /// destruction of everything destroyed during the frame.
 /// </summary>
+/// <remarks>
+/// Several worlds may run in one process, each on one thread at a time, and share nothing
+/// mutable. Code that is not handed its world finds it as <see cref="Current"/>: on each thread,
+/// the world made there last, or the one running a frame, building a template or running work
+/// (<see cref="RunAsCurrent"/>) there while it does. The game's own state for a world lives in
+/// <see cref="Game"/>, which the engine holds and never reads.
+/// </remarks>
 public sealed class World
 {
+    // Per thread, so that worlds running side by side each see their own.
+    [ThreadStatic]
     private static World? current;
 
     private readonly List<GameObject> objects = [];
@@ -34,8 +43,11 @@ public sealed class World
 
     public UiSystem Ui { get; }
 
-    /// <summary>The world new objects join; the most recently created one.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("No world has been created.");
+    /// <summary>This thread's world, which new objects join: the one running a frame, else the one made last here.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world has been made on this thread.");
+
+    /// <summary>The state the game keeps for this world (its tables, saves and shared values); made and read by the game.</summary>
+    public object? Game { get; set; }
 
     public EngineServices Services { get; }
 
@@ -115,26 +127,36 @@ public sealed class World
     public GameObject Instantiate(GameObject original, Transform? parent = null) =>
         Build(original.Template ?? throw new InvalidOperationException($"{original.name} was not built from a template, so it cannot be copied."), original.name + "(Clone)", parent);
 
+    // A builder may make objects and ask for the game's state, so this world is current meanwhile.
     private GameObject Build(Template template, string name, Transform? parent)
     {
-        building++;
-        GameObject root;
+        World? before = current;
+        current = this;
         try
         {
-            root = new GameObject(this, name, parent) { Template = template };
-            template.Build(root);
+            GameObject root;
+            building++;
+            try
+            {
+                root = new GameObject(this, name, parent) { Template = template };
+                template.Build(root);
+            }
+            finally
+            {
+                building--;
+            }
+
+            if (building == 0)
+            {
+                WakePending();
+            }
+
+            return root;
         }
         finally
         {
-            building--;
+            current = before;
         }
-
-        if (building == 0)
-        {
-            WakePending();
-        }
-
-        return root;
     }
 
     /// <summary>Destroys the object and its children at the end of the frame; until then it still exists.</summary>
@@ -165,10 +187,34 @@ public sealed class World
     /// <summary>Runs one frame of the given length, in as many steps as <see cref="StepsPerFrame"/> asks.</summary>
     public void RunFrame(float deltaTime)
     {
-        int steps = stepsPerFrame;
-        for (int step = 0; step < steps; step++)
+        World? before = current;
+        current = this;
+        try
         {
-            RunStep(deltaTime / steps);
+            int steps = stepsPerFrame;
+            for (int step = 0; step < steps; step++)
+            {
+                RunStep(deltaTime / steps);
+            }
+        }
+        finally
+        {
+            current = before;
+        }
+    }
+
+    /// <summary>Runs work for this world on the calling thread with this world current meanwhile.</summary>
+    public void RunAsCurrent(Action work)
+    {
+        World? before = current;
+        current = this;
+        try
+        {
+            work();
+        }
+        finally
+        {
+            current = before;
         }
     }
 

@@ -6,10 +6,6 @@ public static partial class MessageSave
     public static readonly IReadOnlyList<string> SaveFileNames =
         [PlaySaveFileName, ClassSaveFileName, KnowledgeSaveFileName, ItemSaveFileName, ShopSaveFileName];
 
-    // Files changed in the unit under way, in the order they were first changed.
-    private static readonly List<string> changedTogether = [];
-    private static int togetherDepth;
-
     /// <summary>
     /// Runs one player action whose change spans several save files, so that the files land whole:
     /// its saves are held until the end and then written through <see cref="SaveJournal"/>. A unit
@@ -18,17 +14,18 @@ public static partial class MessageSave
     /// </summary>
     public static void Together(Action change)
     {
-        togetherDepth++;
+        SaveState state = State;
+        state.TogetherDepth++;
         try
         {
             change();
         }
         finally
         {
-            if (--togetherDepth == 0)
+            if (--state.TogetherDepth == 0)
             {
-                List<string> names = [.. changedTogether];
-                changedTogether.Clear();
+                List<string> names = [.. state.ChangedTogether];
+                state.ChangedTogether.Clear();
                 SaveJournal.WriteTogether(names, TextOf);
             }
         }
@@ -36,14 +33,15 @@ public static partial class MessageSave
 
     private static void Changed(string fileName)
     {
-        if (togetherDepth == 0)
+        SaveState state = State;
+        if (state.TogetherDepth == 0)
         {
             // Alone, or with the files of an earlier change that could not be written.
             SaveJournal.WriteTogether([fileName], TextOf);
         }
-        else if (!changedTogether.Contains(fileName))
+        else if (!state.ChangedTogether.Contains(fileName))
         {
-            changedTogether.Add(fileName);
+            state.ChangedTogether.Add(fileName);
         }
     }
 
@@ -68,11 +66,11 @@ public static partial class MessageSave
 
     private static string TextOf(string fileName) => fileName switch
     {
-        PlaySaveFileName => SaveFiles.Text(_playSaveDict),
-        ClassSaveFileName => SaveFiles.Text(_classSaveDict),
-        KnowledgeSaveFileName => SaveFiles.Text(_knowledgeSaveDict),
-        ItemSaveFileName => SaveFiles.Text(_itemSaveDict),
-        ShopSaveFileName => SaveFiles.Text(shopSaveDict),
+        PlaySaveFileName => SaveFiles.Text(State.Play),
+        ClassSaveFileName => SaveFiles.Text(State.Classes),
+        KnowledgeSaveFileName => SaveFiles.Text(State.Knowledges),
+        ItemSaveFileName => SaveFiles.Text(State.Items),
+        ShopSaveFileName => SaveFiles.Text(State.Shop),
         _ => throw new ArgumentException($"{fileName} is not a save file.", nameof(fileName)),
     };
 }

@@ -39,9 +39,7 @@ public sealed partial class PlayerData
     public const int FirstClassId = 1;
     public static readonly IReadOnlyList<int> FirstClassKnowledges = [1, 2, 3];
 
-    private static PlayerData? instance;
-
-    private PlayerData()
+    internal PlayerData()
     {
     }
 
@@ -53,7 +51,8 @@ public sealed partial class PlayerData
 
     public WriteShop Shopc { get; } = new();
 
-    public static PlayerData GetInstance() => instance ??= new PlayerData();
+    /// <summary>The current world's.</summary>
+    public static PlayerData GetInstance() => GameContext.Current.Player;
 
     /// <summary>Builds and saves the progress of a new player.</summary>
     public void InitPlaySave()
@@ -190,8 +189,8 @@ public sealed partial class PlayerData
         return items;
     }
 
-    /// <summary>There are no stored settings; every one reads 1.</summary>
-    public int GetSetting(string name) => 1;
+    /// <summary>A stored setting; one never stored reads 1 (for "voice": sound off, so a first start is silent).</summary>
+    public int GetSetting(string name) => new Services.GameOptions(Engine.Settings).Number(name, 1);
 
     internal static PlaySave RequirePlaySave() =>
         MessageSave.GetPlaySave() ?? throw new InvalidOperationException("There is no player record yet; the first-run save creates it.");

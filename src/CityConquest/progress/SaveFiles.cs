@@ -14,10 +14,10 @@ namespace CityConquest.Progress;
 internal static class SaveFiles
 {
     // A member listed twice would silently drop one of the two records; treat it as damage.
-    private static readonly JsonSerializerOptions Options = new(GameJson.Options) { AllowDuplicateProperties = false };
+    private static readonly JsonSerializerOptions Options = GameJson.Closed(new(GameJson.Options) { AllowDuplicateProperties = false });
 
     // Damaged files that could not be moved aside; saving over them would lose their bytes.
-    private static readonly HashSet<string> Blocked = [];
+    private static HashSet<string> Blocked => GameContext.Current.Saves.BlockedFiles;
 
     /// <summary>What the player reads once a save fails; the log holds the reason for each file.</summary>
     public const string CannotSaveText = "无法保存进度：数据文件夹不可写";
@@ -26,7 +26,7 @@ internal static class SaveFiles
     public const string NoSpaceText = "无法保存进度：磁盘空间不足";
 
     // The player is told each cause once per start, not at every save that follows.
-    private static readonly HashSet<string> playerTold = [];
+    private static HashSet<string> PlayerTold => GameContext.Current.Saves.PlayerTold;
 
     /// <summary>Clears away the side files of writes that a killed process left half done.</summary>
     public static void RemoveLeftovers()
@@ -48,7 +48,7 @@ internal static class SaveFiles
     public static void ForgetBlocked()
     {
         Blocked.Clear();
-        playerTold.Clear();
+        PlayerTold.Clear();
         SaveJournal.ForgetUnsaved();
     }
 
@@ -167,12 +167,12 @@ internal static class SaveFiles
     /// <summary>Shows the text once per start; before the canvas exists only the log can tell, and the next failure shows it.</summary>
     public static void TellPlayer(string text)
     {
-        if (playerTold.Contains(text) || GameData.GetInstance().cansp is not { } canvas)
+        if (PlayerTold.Contains(text) || GameData.GetInstance().cansp is not { } canvas)
         {
             return;
         }
 
-        playerTold.Add(text);
+        PlayerTold.Add(text);
         canvas.ShowMes(text);
     }
 

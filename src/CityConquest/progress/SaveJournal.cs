@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using CityConquest.Platform;
+using CityConquest.Startup;
 
 namespace CityConquest.Progress;
 
@@ -15,17 +16,14 @@ internal static class SaveJournal
 
     public sealed record Entry(string? Name, string? Text);
 
-    // Files whose latest change is not on disk because a write of that change failed.
-    private static readonly List<string> unsaved = [];
-
-    // The journal of a change that did not land whole stands in the folder.
-    private static bool journalStanding;
+    // What the current world knows of changes that failed to land.
+    private static SaveState State => GameContext.Current.Saves;
 
     /// <summary>Forgets what failed to be written, as the saves are loaded again.</summary>
     public static void ForgetUnsaved()
     {
-        unsaved.Clear();
-        journalStanding = false;
+        State.Unsaved.Clear();
+        State.JournalStanding = false;
     }
 
     /// <summary>
@@ -35,13 +33,13 @@ internal static class SaveJournal
     /// </summary>
     public static void WriteTogether(IReadOnlyList<string> names, Func<string, string> textOf)
     {
-        List<(string Name, string Text)> files = [.. unsaved.Union(names).Select(name => (name, textOf(name)))];
-        unsaved.Clear();
+        List<(string Name, string Text)> files = [.. State.Unsaved.Union(names).Select(name => (name, textOf(name)))];
+        State.Unsaved.Clear();
         // A blocked file is not written now, so it must not be written by a replay later either.
         List<Entry> journal = [.. files.Where(file => !SaveFiles.IsBlocked(file.Name)).Select(file => new Entry(file.Name, file.Text))];
         if (journal.Count > 1 && !WriteJournal(journal))
         {
-            unsaved.AddRange(journal.Select(entry => entry.Name!));
+            State.Unsaved.AddRange(journal.Select(entry => entry.Name!));
             return;
         }
 
@@ -54,12 +52,12 @@ internal static class SaveJournal
         if (!whole)
         {
             // The journal stays: a crash before the next save writes the whole change at the next start.
-            unsaved.AddRange(journal.Select(entry => entry.Name!));
-            journalStanding |= journal.Count > 1;
+            State.Unsaved.AddRange(journal.Select(entry => entry.Name!));
+            State.JournalStanding |= journal.Count > 1;
         }
-        else if (journal.Count > 1 || journalStanding)
+        else if (journal.Count > 1 || State.JournalStanding)
         {
-            journalStanding = false;
+            State.JournalStanding = false;
             Delete(MessageSave.GetPlatformSavePath(FileName));
         }
     }

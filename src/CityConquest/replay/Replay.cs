@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using CityConquest.Platform;
 using CityConquest.Progress;
 
 namespace CityConquest.Replay;
@@ -26,12 +27,12 @@ public sealed class Replay
 
     public const string TimedOut = "timeout";
 
-    private static readonly JsonSerializerOptions Compact = new()
+    private static readonly JsonSerializerOptions Compact = GameJson.Closed(new()
     {
         IncludeFields = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict,
-    };
+    });
 
     public int format = CurrentFormat;
 

@@ -20,6 +20,9 @@ public sealed class ReplayLibrary(string folder, ILog log, int? kept = ReplayLib
 
     private const string Extension = ".json";
 
+    // A simulation's jobs write into one folder at once; a name is chosen and taken under this.
+    private readonly Lock naming = new();
+
     public string Folder { get; } = folder;
 
     /// <summary>The library in the data folder, keeping the last thirty.</summary>
@@ -31,23 +34,31 @@ public sealed class ReplayLibrary(string folder, ILog log, int? kept = ReplayLib
     {
         try
         {
-            Directory.CreateDirectory(Folder);
-            string stamp = now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            string path = Path.Combine(Folder, $"{Prefix}{stamp}-L{replay.level}{Extension}");
-            for (int copy = 2; File.Exists(path); copy++)
+            lock (naming)
             {
-                path = Path.Combine(Folder, $"{Prefix}{stamp}-L{replay.level}-{copy}{Extension}");
+                return SaveHere(replay, now);
             }
-
-            AtomicFile.WriteAllText(path, replay.ToJson());
-            Trim();
-            return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"The replay of level {replay.level} was not saved in {Folder}: {e.Message}");
             return null;
         }
+    }
+
+    private string SaveHere(Replay replay, DateTime now)
+    {
+        Directory.CreateDirectory(Folder);
+        string stamp = now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        string path = Path.Combine(Folder, $"{Prefix}{stamp}-L{replay.level}{Extension}");
+        for (int copy = 2; File.Exists(path); copy++)
+        {
+            path = Path.Combine(Folder, $"{Prefix}{stamp}-L{replay.level}-{copy}{Extension}");
+        }
+
+        AtomicFile.WriteAllText(path, replay.ToJson());
+        Trim();
+        return path;
     }
 
     /// <summary>The replay files, newest first.</summary>

@@ -27,16 +27,52 @@ internal static class BattleBars
         return controls;
     }
 
-    /// <summary>The lower attribute card a tap on a city opens; a tap on it closes it.</summary>
-    /// <summary>The pause panel over a dimmed field, with the resume button.</summary>
+    /// <summary>
+    /// The pause panel over a dimmed field: the card with its four choices, and the question a
+    /// choice that ends the battle asks in its place.
+    /// </summary>
     public static GameObject BuildPausePanel(GameObject canvasObj, CanvasUi canvas)
     {
         GameObject shade = Overlays.Shade("gamesettinginter", canvasObj);
-        GameObject card = UiBuild.Card("card", shade, UiBuild.Centre, new Vector2(0f, 60f), new Vector2(760f, 520f), SceneStyle.Card);
-        UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -100f), new Vector2(700f, 100f), "已暂停", SceneStyle.TitleSize, SceneStyle.Text, bold: true);
-        UiBuild.Label("hint", card, UiBuild.Centre, new Vector2(0f, 10f), new Vector2(700f, 70f), "战斗时间已停止", SceneStyle.BodySize, SceneStyle.SoftText);
-        UiBuild.Button("gobt", card, UiBuild.Bottom, new Vector2(0f, 110f), new Vector2(420f, 120f), "继续战斗", SceneStyle.Accent, canvas.GoGame, SceneStyle.HeadingSize);
+        GameObject card = UiBuild.Card("pausecard", shade, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(760f, 900f), SceneStyle.Card);
+        UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -90f), new Vector2(700f, 100f), "已暂停", SceneStyle.TitleSize, SceneStyle.Text, bold: true);
+        UiBuild.Label("hint", card, UiBuild.Top, new Vector2(0f, -170f), new Vector2(700f, 60f), "战斗时间已停止", SceneStyle.SmallSize, SceneStyle.SoftText);
+        (string Name, string Caption, Color Fill, Action Click)[] choices =
+        [
+            ("gobt", "继续战斗", SceneStyle.Accent, canvas.GoGame),
+            ("restartbt", "重新开始", SceneStyle.Quiet, canvas.AskRestart),
+            ("settingbt", "设置", SceneStyle.Quiet, canvas.OpenPauseSetting),
+            ("leavebt", "退出战斗", SceneStyle.Danger, canvas.AskLeave),
+        ];
+        for (int i = 0; i < choices.Length; i++)
+        {
+            UiBuild.Button(choices[i].Name, card, UiBuild.Top, new Vector2(0f, -300f - (i * 150f)), new Vector2(460f, 120f), choices[i].Caption, choices[i].Fill, choices[i].Click, SceneStyle.HeadingSize);
+        }
+
+        canvas.pausecard = card;
+        canvas.confirminter = BuildQuestion(shade, canvas);
         shade.SetActive(false);
         return shade;
+    }
+
+    /// <summary>A clear cover over the whole window that lifts itself after a moment.</summary>
+    public static GameObject BuildInputGuard(GameObject canvasObj)
+    {
+        GameObject guard = UiBuild.Element("inputguard", canvasObj, UiBuild.Centre, Vector2.Zero, new Vector2(6000f, 6000f));
+        guard.AddComponent(new UiImage { color = Color.clear });
+        guard.AddComponent<InputGuard>();
+        guard.SetActive(false);
+        return guard;
+    }
+
+    private static GameObject BuildQuestion(GameObject shade, CanvasUi canvas)
+    {
+        GameObject card = UiBuild.Card("confirminter", shade, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(800f, 520f), SceneStyle.Card);
+        canvas.confirmtext = UiBuild.Label("question", card, UiBuild.Top, new Vector2(0f, -100f), new Vector2(740f, 100f), "", SceneStyle.TitleSize, SceneStyle.Text, bold: true);
+        canvas.confirmhint = UiBuild.Label("hint", card, UiBuild.Top, new Vector2(0f, -210f), new Vector2(740f, 70f), "", SceneStyle.BodySize, SceneStyle.SoftText);
+        UiBuild.Button("okbt", card, UiBuild.Bottom, new Vector2(-180f, 100f), new Vector2(320f, 120f), "确定", SceneStyle.Danger, canvas.Confirm, SceneStyle.HeadingSize);
+        UiBuild.Button("cancelbt", card, UiBuild.Bottom, new Vector2(180f, 100f), new Vector2(320f, 120f), "取消", SceneStyle.Quiet, canvas.CancelConfirm, SceneStyle.HeadingSize);
+        card.SetActive(false);
+        return card;
     }
 }

@@ -35,7 +35,7 @@ internal sealed class BattleSpeedControl : Component
         }
 
         int key = gameObject.World.Keyboard.DigitPressed;
-        if (Array.IndexOf(BattleScript.PlayerSpeeds, key) >= 0)
+        if (BattleScript.PlayerSpeeds.Contains(key))
         {
             battle.SetSpeed(key);
         }

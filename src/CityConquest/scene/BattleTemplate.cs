@@ -20,9 +20,17 @@ internal static class BattleTemplate
             controller.btai = ai;
             controller.consp = root.AddComponent<ContinueBattle>();
             GuideScript guide = root.AddComponent<GuideScript>();
+            root.AddComponent<DragForecast>();
+            root.AddComponent(new ArrivalNumbers { campColours = [.. Enumerable.Range(1, SceneStyle.CampHex.Count).Select(SceneStyle.Camp)] });
 
-            // The hand is drawn on the main canvas; it lives as long as this battle.
-            GuideHandPanel.Build(GameData.GetInstance().GetCanvassp().transform, guide, Engine.Resources);
+            // The hand and its trail are drawn on the main canvas; they live as long as this battle.
+            Transform canvas = GameData.GetInstance().GetCanvassp().transform;
+            UiImage[] trail = GuideHandPanel.TrailDotsUnder(canvas);
+            GuideHandPanel.Build(canvas, guide, Engine.Resources);
+            var hint = new GameObject("guidehint", root.transform);
+            hint.AddComponent(new TextLabel3D { text = GuideTrail.Hint, fontSize = 20f, Bold = true, Outline = true, color = Color.white, Layer = FieldLabelLayer.Forecast });
+            hint.SetActive(false);
+            root.AddComponent(new GuideTrail { guide = guide, dots = trail, hint = hint });
         });
     }
 }

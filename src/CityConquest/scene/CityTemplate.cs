@@ -19,6 +19,8 @@ internal static class CityTemplate
     private const float BaseHeight = 0.18f;
     private const float TowerStep = 0.25f;
     private const float MarkerSpacing = 0.2f;
+    private static readonly Color LostFlash = new(1f, 1f, 1f, 0.75f);
+    private static readonly Color CapacityTrack = Color.FromHex("#3A4252");
 
     public static Template Build(Material[] campMaterials)
     {
@@ -44,7 +46,9 @@ internal static class CityTemplate
         MeshRenderer citymesh = model.AddComponent(new MeshRenderer { shape = Shape.Cylinder, materials = [new Material("city", campMaterials[^1].color)] });
 
         // The tower's own scale carries the garrison steps (1..4); its body grows up from the base.
-        var tower = new GameObject("tower", root.transform);
+        // Its holder rests at the city's foot and is what sinks while the player presses the city.
+        var pressed = new GameObject("towerholder", root.transform);
+        var tower = new GameObject("tower", pressed.transform);
         tower.transform.localPosition = new Vector3(0f, BaseHeight, 0f);
         var body = new GameObject("towerbody", tower.transform);
         body.transform.localPosition = new Vector3(0f, TowerStep / 2f, 0f);
@@ -64,15 +68,15 @@ internal static class CityTemplate
 
         var garrison = new GameObject("hpnum", root.transform);
         garrison.transform.localPosition = new Vector3(0f, BaseHeight + (TowerStep * 4f) + 0.25f, 0f);
-        TextLabel3D nowhp = garrison.AddComponent(new TextLabel3D { fontSize = 30f, Bold = true, Outline = true });
+        TextLabel3D nowhp = garrison.AddComponent(new TextLabel3D { fontSize = 30f, Bold = true, Outline = true, Layer = FieldLabelLayer.Garrison });
 
         var leader = new GameObject("leadername", root.transform);
         leader.transform.localPosition = new Vector3(0f, 0f, -BaseDiameter / 2f - 0.22f);
-        TextLabel3D nameinter = leader.AddComponent(new TextLabel3D { fontSize = 17f, Bold = true, Outline = true, color = Color.FromHex("#FFFFFF") });
+        TextLabel3D nameinter = leader.AddComponent(new TextLabel3D { fontSize = 17f, Bold = true, Outline = true, color = Color.FromHex("#FFFFFF"), Layer = FieldLabelLayer.LeaderName });
 
         BuffScript buffsp = root.AddComponent<BuffScript>();
         StateTextPanel.Build(root, buffsp);
-        root.AddComponent(new SkillScript { buttelgo = column, solide = figure });
+        root.AddComponent(new SkillScript { buttelgo = column, solide = figure, city = pressed });
         AttrScript attrsp = root.AddComponent(new AttrScript
         {
             materlist = campMaterials,
@@ -84,5 +88,25 @@ internal static class CityTemplate
             knowledgeshow = markers,
         });
         root.AddComponent(new PassiveScript { attrsp = attrsp });
+
+        var lostflash = new GameObject("lostflash", root.transform);
+        lostflash.transform.localPosition = new Vector3(0f, BaseHeight + 0.01f, 0f);
+        lostflash.transform.localScale = new Vector3(BaseDiameter * 1.08f, 0.02f, BaseDiameter * 1.08f);
+        lostflash.AddComponent(new MeshRenderer { shape = Shape.Cylinder, materials = [new Material("lostflash", LostFlash)] });
+        lostflash.SetActive(false);
+        var gauge = new GameObject("capacity", root.transform);
+        gauge.transform.localPosition = new Vector3(BaseDiameter * 0.42f, BaseHeight, 0.05f);
+        var track = new GameObject("track", gauge.transform);
+        track.transform.localPosition = new Vector3(0f, CapacityBar.FullHeight / 2f, 0f);
+        track.transform.localScale = new Vector3(0.09f, CapacityBar.FullHeight, 0.09f);
+        track.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("capacitytrack", CapacityTrack)] });
+        var fill = new GameObject("fill", gauge.transform);
+        fill.transform.localScale = new Vector3(0.1f, 0f, 0.1f);
+        MeshRenderer fillMesh = fill.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("capacityfill", Color.white)] });
+        root.AddComponent(new CapacityBar { attrsp = attrsp, fill = fillMesh });
+
+        ScalePop pop = root.AddComponent(new ScalePop { parts = [model, pressed] });
+        TextLabel3D emblem = CampEmblem.Label(root, new Vector3(-BaseDiameter * 0.3f, BaseHeight + 0.02f, 0.02f));
+        root.AddComponent(new CaptureLooks { attrsp = attrsp, pop = pop, lostflash = lostflash, emblem = emblem });
     }
 }

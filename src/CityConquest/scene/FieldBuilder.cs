@@ -13,14 +13,17 @@ internal static class FieldBuilder
     public const float FieldDepth = 13f;
     public const float TiltDegrees = 60f;
 
+    /// <summary>Canvas units under the top edge that the title plate, the pause button and the kill count take.</summary>
+    public const float TopBarUnits = 135f;
+
     public static Camera BuildCamera(GameObject sceneRoot, World world)
     {
         var obj = new GameObject("Main Camera", sceneRoot.transform);
         obj.transform.localEulerAngles = new Vector3(TiltDegrees, 0f, 0f);
         Camera camera = obj.AddComponent(new Camera { backgroundColor = SceneStyle.Sky });
         world.MainCamera = camera;
-        // The battle's title bar and pause button take the top; a little more room above the field.
-        obj.AddComponent(new FieldFramer { Centre = FieldCentre + new Vector3(0f, 0f, 0.35f), Width = FieldWidth, Depth = FieldDepth, Margin = 0.75f });
+        // The battle's title bar and pause button take the top: the field is framed below them.
+        obj.AddComponent(new FieldFramer { Centre = FieldCentre, Width = FieldWidth, Depth = FieldDepth, Margin = 0.75f, TopBar = TopBarUnits });
         return camera;
     }
 
@@ -50,7 +53,7 @@ internal static class FieldBuilder
 
     public static MapScripts BuildMap(GameObject sceneRoot, GameObject background, GameObject arrowContainer, Template arrow)
     {
-        Material[] camps = Enumerable.Range(1, SceneStyle.CampHex.Length)
+        Material[] camps = Enumerable.Range(1, SceneStyle.CampHex.Count)
             .Select(camp => new Material("camp" + camp, SceneStyle.Camp(camp)))
             .ToArray();
         var map = new GameObject("map", sceneRoot.transform);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityConquest.Menus;
 using CityConquest.Platform;
 
 namespace CityConquest.Scene;
@@ -14,9 +15,21 @@ public sealed class FieldFramer : Component
 
     public float Margin { get; set; } = 0.5f;
 
+    /// <summary>Canvas units at the top of the screen the field keeps clear of (the battle's title bar and pause button).</summary>
+    public float TopBar { get; set; }
+
+    /// <summary>Pixels kept free under the bar: half the height of a garrison number at its smallest.</summary>
+    private const float NumberRoom = 16f;
+
     protected internal override void Awake() => Frame();
 
     protected internal override void Update() => Frame();
 
-    private void Frame() => GetComponent<Camera>()!.Frame(Centre, Width, Depth, Margin);
+    private void Frame()
+    {
+        Screen screen = gameObject.World.Screen;
+        // Below the bar, room for half a garrison number of the top row, which never shrinks with the window.
+        float bar = TopBar > 0f ? (TopBar * CanvasUi.ScaleFor(screen.width, screen.height)) + NumberRoom : 0f;
+        GetComponent<Camera>()!.Frame(Centre, Width, Depth, Margin, screen.height > 0 ? bar / screen.height : 0f);
+    }
 }

@@ -62,7 +62,10 @@ public sealed class GameScene
         Map.canvassp = Canvas;
         YinsiScript privacy = MainCanvas.Fill(canvasObj, Canvas, Map, world.Services.Resources);
         AdUpdata ads = AdVideoPanel.BuildUpdater(root);
-        canvasObj.AddComponent(new EscapePause { canvas = Canvas });
+        canvasObj.AddComponent(new PauseTriggers { canvas = Canvas });
+        // Every button of every panel, list entries made later included, sounds through the canvas.
+        CanvasUi canvas = Canvas;
+        world.Ui.ButtonClicked += _ => canvas.Playbtn("touch");
 
         var manager = new GameObject("GameManage", root.transform);
         Manage = new GameManage { canvas = Canvas, mapsp = Map, yinsisp = privacy };

@@ -33,22 +33,30 @@ internal static class MainCanvas
         canvas.modeinter[(int)BaseEnum.MainInter.Con] = LevelPanels.BuildStageChoice(canvasObj, map);
         // Built now, so that it stays a child of the canvas; it is raised above the other panels below.
         YinsiScript privacy = PrivacyPanel.Build(canvasObj, canvas, map);
-        canvas.modeinter[(int)BaseEnum.MainInter.Setting] = SettingPanel.Build(canvasObj, canvas, canvas.audiosp, privacy.gameObject).gameObject;
+        GameObject? options = null;
+        canvas.modeinter[(int)BaseEnum.MainInter.Setting] = SettingPanel.Build(canvasObj, canvas, canvas.audiosp, privacy.gameObject, () => options!.SetActive(true), out GameObject settingBack).gameObject;
+        canvas.settingbackbt = settingBack;
 
         canvas.upbattui = BattleBars.BuildTop(canvasObj, out UiText title, out UiText kills);
         canvas.leveltext = title;
         canvas.killnum = kills;
         canvas.gamesetinter = BattleBars.BuildControls(canvasObj, canvas, map);
         canvas.downbattui = BattleAttrPanel.Build(canvasObj).gameObject;
+        CityTooltipPanel.Build(canvasObj, map);
         canvas.gamesettinginter = BattleBars.BuildPausePanel(canvasObj, canvas);
 
-        canvas.wininter = RewardPanels.Build("wininter", canvasObj, canvas, withAdvert: true);
+        canvas.wininter = RewardPanels.BuildResult(canvasObj, canvas);
         canvas.loseinter = Overlays.BuildDefeatPanel(canvasObj, canvas);
         canvas.RewardInter = RewardPanels.Build("RewardInter", canvasObj, canvas, withAdvert: false);
         canvas.adconsentinter = AdConsentPanel.Build(canvasObj, canvas, privacy);
         privacy.transform.SetAsLastSibling();
+        GameObject keyHelp = KeyHelpPanel.Build(canvasObj);
+        options = OptionsPanel.Build(canvasObj, canvas.audiosp, keyHelp).gameObject;
+        keyHelp.transform.SetAsLastSibling();
+        canvasObj.AddComponent(new DesktopKeys { keyhelpinter = keyHelp });
         canvas.mesoneob = Overlays.BuildMessageBox(canvasObj, out UiText message);
         canvas.showmestext = message;
+        canvas.inputguard = BattleBars.BuildInputGuard(canvasObj);
         return privacy;
     }
 }

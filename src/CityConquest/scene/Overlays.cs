@@ -36,7 +36,8 @@ internal static class Overlays
         GameObject shade = Shade("loseinter", canvasObj);
         GameObject card = UiBuild.Card("card", shade, UiBuild.Centre, new Vector2(0f, 60f), new Vector2(800f, 620f), SceneStyle.Card);
         UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -110f), new Vector2(700f, 110f), "挑战失败", SceneStyle.TitleSize, SceneStyle.Danger, bold: true);
-        UiBuild.Label("hint", card, UiBuild.Centre, new Vector2(0f, 30f), new Vector2(720f, 100f), "调整学科与知识点，再来一次吧", SceneStyle.BodySize, SceneStyle.SoftText);
+        UiBuild.Label("hint", card, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(720f, 100f), "调整学科与知识点，再来一次吧", SceneStyle.BodySize, SceneStyle.SoftText);
+        canvas.losefigures = UiBuild.Label("figures", card, UiBuild.Centre, new Vector2(0f, -55f), new Vector2(760f, 64f), "", SceneStyle.BodySize, SceneStyle.Text);
         UiBuild.Button("againbt", card, UiBuild.Bottom, new Vector2(-180f, 110f), new Vector2(320f, 120f), "再来一次", SceneStyle.Accent, canvas.PlayAgain, SceneStyle.HeadingSize);
         UiBuild.Button("backbt", card, UiBuild.Bottom, new Vector2(180f, 110f), new Vector2(320f, 120f), "返回", Color.FromHex("#4A5568"), () =>
         {

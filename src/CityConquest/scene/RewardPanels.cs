@@ -33,14 +33,26 @@ internal static class RewardPanels
         more.SetActive(false);
 
         var reward = new GetReward { titletext = title, uselist = content, moveinter = scroller, itemmes = CellTemplate(), clickrange = more };
-        UiBuild.Button("okbt", card, UiBuild.Bottom, new Vector2(withAdvert ? -200f : 0f, 100f), new Vector2(340f, 120f), "确定", SceneStyle.Accent, () => canvas.close(panel), SceneStyle.HeadingSize);
+        UiBuild.Button("okbt", card, UiBuild.Bottom, new Vector2(withAdvert ? -290f : 0f, 100f), new Vector2(260f, 120f), "确定", SceneStyle.Accent, () => canvas.close(panel), SceneStyle.HeadingSize);
         if (withAdvert)
         {
-            reward.adbtinter = UiBuild.Button("adbt", card, UiBuild.Bottom, new Vector2(200f, 100f), new Vector2(340f, 120f), "三倍奖励", Color.FromHex("#D9822B"), () => reward.AdaddReward(), SceneStyle.HeadingSize).gameObject;
+            reward.adbtinter = UiBuild.Button("adbt", card, UiBuild.Bottom, new Vector2(290f, 100f), new Vector2(260f, 120f), "三倍奖励", Color.FromHex("#D9822B"), () => reward.AdaddReward(), SceneStyle.HeadingSize).gameObject;
         }
 
         panel.AddComponent(reward);
         panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The battle result panel: the reward panel with the battle's figures under its title and 下一关 between its buttons.</summary>
+    public static GameObject BuildResult(GameObject canvasObj, CanvasUi canvas)
+    {
+        GameObject panel = Build("wininter", canvasObj, canvas, withAdvert: true);
+        GameObject card = panel.transform.Find("card")!.gameObject;
+        canvas.winfigures = UiBuild.Label("figures", card, UiBuild.Top, new Vector2(0f, -170f), new Vector2(860f, 64f), "", SceneStyle.BodySize, SceneStyle.Text);
+        GameObject next = UiBuild.Button("nextbt", card, UiBuild.Bottom, new Vector2(0f, 100f), new Vector2(260f, 120f), "下一关", SceneStyle.Good, canvas.NextLevel, SceneStyle.HeadingSize).gameObject;
+        next.SetActive(false);
+        canvas.nextlevelbt = next;
         return panel;
     }
 

@@ -6,7 +6,7 @@ namespace CityConquest.Scene;
 internal static class SceneStyle
 {
     /// <summary>Camp colours, index camp − 1: player blue, red, amber, violet, neutral grey.</summary>
-    public static readonly string[] CampHex = ["#2F7DF6", "#E5484D", "#F5A524", "#8E4EC6", "#9AA0A6"];
+    public static readonly IReadOnlyList<string> CampHex = ["#2F7DF6", "#E5484D", "#F5A524", "#8E4EC6", "#9AA0A6"];
 
     public static readonly Color Sky = Color.FromHex("#DCE7F2");
     public static readonly Color Ground = Color.FromHex("#F4F1E8");
@@ -18,6 +18,8 @@ internal static class SceneStyle
     public static readonly Color Bar = new(0.09f, 0.12f, 0.18f, 0.88f);
     public static readonly Color Accent = Color.FromHex("#2F7DF6");
     public static readonly Color Danger = Color.FromHex("#E5484D");
+    public static readonly Color Quiet = Color.FromHex("#4A5568");
+    public static readonly Color Good = Color.FromHex("#2E9E5B");
     public static readonly Color Gold = Color.FromHex("#F5C542");
     public static readonly Color Text = Color.FromHex("#F2F5F9");
     public static readonly Color SoftText = Color.FromHex("#AEB9C8");

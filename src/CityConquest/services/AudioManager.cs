@@ -6,13 +6,20 @@ namespace CityConquest.Services;
 
 /// <summary>
 /// Plays the game's short sounds by name behind one on/off switch. Each sound is a source placed
-/// in the scene; the copy-and-play routine lets one effect sound several times at once.
+/// in the scene; the copy-and-play routine lets one effect sound several times at once, up to a
+/// few copies of one name a frame, so that a big fight does not turn into noise.
 /// </summary>
 public sealed class AudioManager : Component
 {
+    /// <summary>The most copies of one sound started in one frame; further ones that frame are dropped.</summary>
+    public const int CopiesPerFrame = 3;
+
     public AudioSource? backgroundMusic;
 
-    /// <summary>The switch; it lives only in memory and starts off at every start-up.</summary>
+    /// <summary>Not used.</summary>
+    public AudioSource? mapSound;
+
+    /// <summary>The switch; stored in the settings, off until the player first turns it on.</summary>
     public bool soundIsOn = true;
 
     public AudioSource? touchSound;
@@ -32,7 +39,23 @@ public sealed class AudioManager : Component
 
     public AudioSource? levelupSound;
 
-    public void SetSoundOpen(bool onoff) => soundIsOn = onoff;
+    /// <summary>The sound of a lost battle, name "defeat".</summary>
+    public AudioSource? defeatSound;
+
+    /// <summary>The loudness of every effect, 0 to 1; the options keep it.</summary>
+    public float effectsVolume = 1f;
+
+    private readonly Dictionary<string, int> copiesThisFrame = [];
+    private long copiesFrame = -1;
+
+    /// <summary>Sets the switch and keeps the choice for the next start.</summary>
+    public void SetSoundOpen(bool onoff)
+    {
+        soundIsOn = onoff;
+        GameOptions.Current.SoundOn = onoff;
+        // Music that has no switch of its own yet follows this one.
+        gameObject.GetComponent<MusicPlayer>()?.Follow();
+    }
 
     public void StopBackgroundMusic() => backgroundMusic?.Stop();
 
@@ -49,19 +72,24 @@ public sealed class AudioManager : Component
             "hitSound" => hitSound,
             "startSound" => startSound,
             "victory" => victorySound,
+            "defeat" => defeatSound,
             "touch" => touchSound,
             "levelup" => levelupSound,
             "death" => deathSound,
             "shaSound" => shaSound,
             _ => null,
         };
-        source?.Play();
+        if (source is not null)
+        {
+            source.volume = effectsVolume;
+            source.Play();
+        }
     }
 
     /// <summary>Plays a fresh copy of the source of that name, so that it may overlap earlier ones.</summary>
     public void PlayOtherSoundByName(string name)
     {
-        if (soundIsOn)
+        if (soundIsOn && TakeCopy(name))
         {
             StartCoroutine(CopyAndPlay(name));
         }
@@ -75,7 +103,30 @@ public sealed class AudioManager : Component
         _ => null,
     };
 
-    protected internal override void Awake() => soundIsOn = PlayerData.GetInstance().GetSetting("voice") != 1;
+    protected internal override void Awake()
+    {
+        soundIsOn = PlayerData.GetInstance().GetSetting("voice") != 1;
+        effectsVolume = GameOptions.Current.SoundVolume / 100f;
+    }
+
+    private bool TakeCopy(string name)
+    {
+        long frame = gameObject.World.FrameCount;
+        if (frame != copiesFrame)
+        {
+            copiesFrame = frame;
+            copiesThisFrame.Clear();
+        }
+
+        int taken = copiesThisFrame.GetValueOrDefault(name);
+        if (taken >= CopiesPerFrame)
+        {
+            return false;
+        }
+
+        copiesThisFrame[name] = taken + 1;
+        return true;
+    }
 
     private IEnumerator CopyAndPlay(string name)
     {
@@ -95,6 +146,7 @@ public sealed class AudioManager : Component
 
         GameObject copy = Engine.Instantiate(source.gameObject, transform);
         AudioSource copied = copy.GetComponent<AudioSource>()!;
+        copied.volume = effectsVolume;
         copied.Play();
         yield return new WaitForSeconds(copied.clip?.length ?? 0f);
         Engine.Destroy(copy);

@@ -1,33 +1,16 @@
+using CityConquest.Platform;
+
 namespace CityConquest.Services;
 
 /// <summary>
 /// A line per battle start and end, panel opening, save write and press or release of the pointer,
-/// for whoever follows a running game from outside (the window tests, through --trace). Each line is flushed at once so that a
-/// reader polling the file sees it while the game runs. Off unless a file is given.
+/// for whoever follows a running game from outside (the window tests, through --trace), written
+/// to the world's trace service. Off unless the world has one.
 /// </summary>
 public static class GameTrace
 {
-    private static readonly Lock Gate = new();
-    private static StreamWriter? writer;
-
-    /// <summary>Starts a new trace in the file, replacing one already open.</summary>
-    public static void WriteTo(string file)
-    {
-        lock (Gate)
-        {
-            writer?.Dispose();
-            writer = new StreamWriter(file, append: false) { AutoFlush = true };
-        }
-    }
-
-    public static void Stop()
-    {
-        lock (Gate)
-        {
-            writer?.Dispose();
-            writer = null;
-        }
-    }
+    /// <summary>A new trace in the file, replacing what it held; each line is flushed at once so that a reader polling the file sees it while the game runs.</summary>
+    public static StreamWriter Open(string file) => new(file, append: false) { AutoFlush = true };
 
     public static void BattleStart(int level, int mode) => Line($"battle-start level={level} mode={mode}");
 
@@ -46,11 +29,5 @@ public static class GameTrace
 
     public const string PointerUpLine = "pointer-up";
 
-    private static void Line(string text)
-    {
-        lock (Gate)
-        {
-            writer?.WriteLine(text);
-        }
-    }
+    private static void Line(string text) => World.Current.Services.Trace?.WriteLine(text);
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using CityConquest.Platform;
+using CityConquest.Startup;
 
 namespace CityConquest.Services;
 
@@ -12,20 +13,20 @@ public sealed class NotificationCenter : Component
 {
     public const string DefaultCenterName = "Default Notification Center";
 
-    private static NotificationCenter? defaultCenter;
-
     /// <summary>Observers by notification name, in registration order.</summary>
     public Dictionary<string, List<Component>> notifications = [];
 
-    /// <summary>The shared centre of the current scene, made on first use.</summary>
+    /// <summary>The shared centre of the current world's scene, made on first use.</summary>
     public static NotificationCenter DefaultCenter()
     {
-        if (defaultCenter is null || !defaultCenter.gameObject.Exists() || defaultCenter.gameObject.World != World.Current)
+        GameContext game = GameContext.Current;
+        if (game.Notifications is not { } center || !center.gameObject.Exists())
         {
-            defaultCenter = new GameObject(DefaultCenterName).AddComponent<NotificationCenter>();
+            center = new GameObject(DefaultCenterName).AddComponent<NotificationCenter>();
+            game.Notifications = center;
         }
 
-        return defaultCenter;
+        return center;
     }
 
     public void AddObserver(Component observer, string? name) => AddObserver(observer, name, null);

@@ -4,7 +4,7 @@ using CityConquest.Tables;
 
 namespace CityConquest.Simulation;
 
-/// <summary>Plays a request's battles one after another and hands each summary over as it is done.</summary>
+/// <summary>Plays a request's battles, several at once, and hands each summary over in the order of a single job.</summary>
 public static class BattleSimulation
 {
     /// <summary>Missing ranges named in a refusal; any more are counted.</summary>
@@ -37,24 +37,41 @@ public static class BattleSimulation
     }
 
     /// <summary>
-    /// Plays every game of every level in order: game g of a level with seed Seed + g. A stop
-    /// asked for is obeyed between two ticks; the temporary saves are removed either way.
+    /// Plays every game of every level, game g of a level with seed Seed + g, on the request's
+    /// jobs, each battle in a world of its own; done gets the summaries on the calling thread in
+    /// level and game order. A stop asked for is obeyed between two ticks; the temporary saves
+    /// are removed either way.
     /// </summary>
     public static void Run(SimulationRequest request, Action<BattleSummary> done, CancellationToken stop = default)
     {
         using FirstRunSave saves = FirstRunSave.Create();
         ReplayLibrary? replays = request.ReplaysFolder is { } folder ? new ReplayLibrary(folder, new ConsoleFileLog((string?)null), kept: null) : null;
+        InOrderWorkers<(int Level, int Game), BattleSummary>.Run(
+            Battles(request),
+            request.Jobs,
+            battle => Play(saves, replays, request, battle.Level, battle.Game, stop),
+            done);
+    }
+
+    private static IEnumerable<(int Level, int Game)> Battles(SimulationRequest request)
+    {
         foreach (int level in request.Levels.Levels)
         {
             for (int game = 0; game < request.Games; game++)
             {
-                stop.ThrowIfCancellationRequested();
-                string copy = saves.NewCopy();
-                SimulatedBattle battle = SimulatedBattle.Start(copy, level, request.GameSeed(game), request.Difficulty, replays);
-                done(battle.Play(request.MaxSeconds, _ => stop.ThrowIfCancellationRequested()));
-                FirstRunSave.Discard(copy);
+                yield return (level, game);
             }
         }
+    }
+
+    private static BattleSummary Play(FirstRunSave saves, ReplayLibrary? replays, SimulationRequest request, int level, int game, CancellationToken stop)
+    {
+        stop.ThrowIfCancellationRequested();
+        string folder = saves.NewCopy();
+        SimulatedBattle battle = SimulatedBattle.Start(folder, level, request.GameSeed(game), request.Difficulty, replays: replays);
+        BattleSummary summary = battle.Play(request.MaxSeconds, _ => stop.ThrowIfCancellationRequested());
+        FirstRunSave.Discard(folder);
+        return summary;
     }
 
     /// <summary>The ids of the span that are not shipped, as spans, found from the gaps between shipped ids.</summary>

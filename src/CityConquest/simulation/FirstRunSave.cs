@@ -33,11 +33,9 @@ public sealed class FirstRunSave : IDisposable
         var save = new FirstRunSave(Directory.CreateTempSubdirectory("cityconquest-sim-").FullName);
         try
         {
-            FreshProcess.Reset();
             var host = new HeadlessHost(HeadlessHost.TestServices(save.Pristine));
             // The first start saves the new player and goes straight into level 1, which is left unplayed.
             GameScene.Build(host.World);
-            FreshProcess.Reset();
             return save;
         }
         catch
@@ -50,7 +48,8 @@ public sealed class FirstRunSave : IDisposable
     /// <summary>A new folder holding a copy of the first-run saves.</summary>
     public string NewCopy()
     {
-        string copy = Path.Combine(Root, "battle-" + copies++);
+        // Battles played side by side each take their copy at once.
+        string copy = Path.Combine(Root, "battle-" + Interlocked.Increment(ref copies));
         Directory.CreateDirectory(copy);
         foreach (string file in Directory.GetFiles(Pristine, "*.json"))
         {

@@ -45,7 +45,7 @@ public sealed class ReplayedBattle : IDisposable
         FirstRunSave saves = FirstRunSave.Create();
         try
         {
-            FreshProcess.Reset();
+            // A new world holds a new game: nothing of an earlier battle reaches this one.
             var host = new HeadlessHost(HeadlessHost.TestServices(saves.NewCopy(), replay.seed), width, height);
             GameScene scene = GameScene.Build(host.World);
             scene.Map.replays = null;
@@ -111,6 +111,5 @@ public sealed class ReplayedBattle : IDisposable
     public void Dispose()
     {
         saves.Dispose();
-        FreshProcess.Reset();
     }
 }

@@ -62,11 +62,30 @@ public sealed class SimulatedBattle
     /// <summary>Cities that changed camp, seen once a tick.</summary>
     public int Captures { get; private set; }
 
-    /// <summary>Starts the game over the data folder with the seed, then builds the level at the difficulty.</summary>
-    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, ReplayLibrary? replays = null)
+    /// <summary>
+    /// Starts the game over the data folder with the seed, then builds the level at the difficulty.
+    /// Given an audio player to listen with, the game starts with its sound switched on.
+    /// </summary>
+    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, IAudioPlayer? listener = null, ReplayLibrary? replays = null)
     {
-        FreshProcess.Reset();
-        var host = new HeadlessHost(HeadlessHost.TestServices(dataFolder, seed));
+        // A new world holds a new game: nothing of an earlier battle reaches this one.
+        EngineServices services = HeadlessHost.TestServices(dataFolder, seed);
+        if (listener is not null)
+        {
+            services = new EngineServices
+            {
+                Log = services.Log,
+                Clock = services.Clock,
+                Random = services.Random,
+                DataFolder = services.DataFolder,
+                Resources = services.Resources,
+                Settings = services.Settings,
+                Audio = listener,
+            };
+            new Services.GameOptions(services.Settings).SoundOn = true;
+        }
+
+        var host = new HeadlessHost(services);
         GameScene scene = GameScene.Build(host.World);
         // The battle's replay goes where the run asks, or nowhere; never into the temporary data folder.
         scene.Map.replays = replays;

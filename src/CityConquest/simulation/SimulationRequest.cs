@@ -10,6 +10,9 @@ public sealed record SimulationRequest
 
     public const int DefaultSeed = 1;
 
+    /// <summary>More battles at once than any machine has cores for gains nothing.</summary>
+    public const int MostJobs = 1024;
+
     public required LevelSelection Levels { get; init; }
 
     public int Games { get; init; } = 1;
@@ -21,6 +24,12 @@ public sealed record SimulationRequest
 
     /// <summary>Battle time after which a battle ends as a timeout.</summary>
     public int MaxSeconds { get; init; } = DefaultMaxSeconds;
+
+    /// <summary>Battles played at once, each in a world of its own; the summaries come out in the order of one job.</summary>
+    public int Jobs { get; init; } = DefaultJobs;
+
+    /// <summary>One job per core.</summary>
+    public static int DefaultJobs => Math.Min(Environment.ProcessorCount, MostJobs);
 
     /// <summary>A folder to write every battle's replay to, or null.</summary>
     public string? ReplaysFolder { get; init; }

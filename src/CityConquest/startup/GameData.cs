@@ -4,11 +4,11 @@ namespace CityConquest.Startup;
 
 /// <summary>
 /// The shared game state every battle and menu consults: the mode and level being played, the
-/// pause flag, the kill count of the current endless run and the main canvas. Never saved.
+/// pause flag, the kill count of the current endless run and the main canvas. Never saved; one per
+/// world's <see cref="GameContext"/>.
 /// </summary>
 public sealed class GameData
 {
-    private static GameData instance = new();
 
     /// <summary>The battle is paused.</summary>
     public bool gameisstop;
@@ -28,14 +28,12 @@ public sealed class GameData
     /// <summary>1 chapter level, 2 endless stage.</summary>
     public int gamemode = 1;
 
-    private GameData()
+    internal GameData()
     {
     }
 
-    public static GameData GetInstance() => instance;
-
-    /// <summary>A fresh state, so that each test starts from the process-start values.</summary>
-    internal static void ResetForTests() => instance = new GameData();
+    /// <summary>The current world's.</summary>
+    public static GameData GetInstance() => GameContext.Current.GameData;
 
     public void SetGameStop(bool stop) => gameisstop = stop;
 

@@ -1,10 +1,11 @@
 using CityConquest.Platform;
+using CityConquest.Startup;
 
 namespace CityConquest.Tables;
 
 /// <summary>
-/// Owns the eighteen design tables for the whole run, plus the shop categories and the level lists
-/// built from them. Loaded once at start-up; nobody changes a table afterwards.
+/// Owns the eighteen design tables of one running game, plus the shop categories and the level
+/// lists built from them. Loaded once at start-up; nobody changes a table afterwards.
 /// </summary>
 public sealed class JsonRead
 {
@@ -20,8 +21,6 @@ public sealed class JsonRead
     public const int FirstEndlessId = 10000;
 
     public const int ShopCategoryCount = 4;
-
-    private static JsonRead? instance;
 
     // Empty until loaded, so that an early reader finds no rows rather than a null map.
     public OrderedDictionary<int, ClassRoleTb> ClassRoletb = [];
@@ -53,10 +52,8 @@ public sealed class JsonRead
     {
     }
 
-    public static JsonRead GetInstance() => instance ??= new JsonRead();
-
-    /// <summary>Forgets the loaded tables, so that each test loads its own.</summary>
-    internal static void ResetForTests() => instance = null;
+    /// <summary>The current world's tables.</summary>
+    public static JsonRead GetInstance() => GameContext.Current.Tables;
 
     public static string ResourcePath(string table) => "json/" + table;
 

@@ -8,7 +8,7 @@ namespace CityConquest.Tables;
 internal static partial class TableParser
 {
     // A row listed twice would silently replace the first; refuse it instead.
-    private static readonly JsonSerializerOptions Options = new(GameJson.Options) { AllowDuplicateProperties = false };
+    private static readonly JsonSerializerOptions Options = GameJson.Closed(new(GameJson.Options) { AllowDuplicateProperties = false });
 
     public static OrderedDictionary<int, T> Parse<T>(string table, string text)
         where T : class

@@ -18,12 +18,12 @@ internal sealed class AdWorld : IDisposable
 {
     public const float VideoSeconds = 1f;
 
-    private readonly MenuWorld menu = new();
+    private readonly MenuWorld menu;
 
     public AdWorld(bool consent = false)
     {
         (IAdPlatform recorded, Calls) = RecordingAdPlatform.Over(Platform);
-        AdData.ResetForTests(recorded);
+        menu = new MenuWorld(ads: recorded);
         if (consent)
         {
             PlayerData.GetInstance().Playerc.UnlcokAd();

@@ -81,7 +81,8 @@ public sealed class RewardedVideoTests
         AdData.GetInstance().showVideo(() => ranOn = Environment.CurrentManagedThreadId);
         world.Deliver();
 
-        var platformThread = new Thread(() => AdUpdata.callbackListener!.onReward(AdData.mPlacementId_rewardvideo_all, Info));
+        AdUpdata.VideoListener listener = AdUpdata.callbackListener!;
+        var platformThread = new Thread(() => listener.onReward(AdData.mPlacementId_rewardvideo_all, Info));
         platformThread.Start();
         platformThread.Join();
         Assert.Null(ranOn);

@@ -3,6 +3,7 @@ using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
 using CityConquest.Scene.Panels;
+using CityConquest.Startup;
 
 namespace CityConquest.Tests.Ads;
 
@@ -21,7 +22,7 @@ internal sealed class VideoStandIn
     {
         this.host = host;
         (IAdPlatform recorded, Calls) = RecordingAdPlatform.Over(Platform);
-        AdData.ResetForTests(recorded);
+        GameContext.Of(host.World).UseAdPlatform(recorded);
         if (consent)
         {
             PlayerData.GetInstance().Playerc.UnlcokAd();

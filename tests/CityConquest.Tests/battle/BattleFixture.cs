@@ -33,9 +33,7 @@ internal sealed class BattleFixture
 
     public BattleFixture(params int[] equipClasses)
     {
-        GameData.ResetForTests();
-        Classes = new ClassFixture().Star(1, (1, 20), (3, 10)).Passive(StarPassive, (int)BaseEnum.Attr.AttrSpeed, 0, 0);
-        EngineServices services = HeadlessHost.TestServices(Path.GetTempPath(), log: Log);
+        EngineServices services = HeadlessHost.TestServices(ScratchFolders.New("battle"), log: Log);
         Host = new HeadlessHost(new EngineServices
         {
             Log = services.Log,
@@ -44,7 +42,10 @@ internal sealed class BattleFixture
             DataFolder = services.DataFolder,
             Resources = services.Resources,
             Settings = services.Settings,
+            // No delays, so that a test granting consent sees the platform's answers at once.
+            AdPlatform = new LocalAdPlatform(TimeSpan.Zero, TimeSpan.Zero, 1f),
         });
+        Classes = new ClassFixture(Host).Star(1, (1, 20), (3, 10)).Passive(StarPassive, (int)BaseEnum.Attr.AttrSpeed, 0, 0);
         Tables.Skilltb[AttackSkill] = new SkillTb { Id = AttackSkill, Name = "攻击", SkillTakeType = 1 };
         // Levels without a buff list give their points buff 0.
         Buff(0, "无", type: 3, rare: 1);

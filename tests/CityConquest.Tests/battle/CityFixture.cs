@@ -22,9 +22,8 @@ internal sealed class CityFixture
 
     public CityFixture(ClassFixture? classes = null)
     {
-        GameData.ResetForTests();
         Classes = classes ?? new ClassFixture();
-        Host = new HeadlessHost(HeadlessHost.TestServices(Path.GetTempPath()));
+        Host = Classes.Host;
         BattleObject = new GameObject("battle");
         Battle = BattleObject.AddComponent<BattleScript>();
         City = new GameObject("wall(Clone)", BattleObject.transform);

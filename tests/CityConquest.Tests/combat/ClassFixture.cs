@@ -1,22 +1,24 @@
+using CityConquest.Platform.Headless;
 using CityConquest.Progress;
 using CityConquest.Tables;
 
 namespace CityConquest.Tests.Combat;
 
 /// <summary>
-/// Small class, knowledge and passive tables with matching saves, loaded into the process-wide
-/// table set and save store. Knowledge star 1 and the rarity rate default to 100 %.
+/// Small class, knowledge and passive tables with matching saves, loaded into the table set and
+/// save store of a world (a fresh one unless given). Knowledge star 1 and the rarity rate default to 100 %.
 /// </summary>
 internal sealed class ClassFixture
 {
-    public ClassFixture()
+    public ClassFixture(HeadlessHost? host = null)
     {
-        JsonRead.ResetForTests();
-        MessageSave.ClearAllData();
+        Host = host ?? new HeadlessHost(HeadlessHost.TestServices(ScratchFolders.New("classes")));
         Tables = JsonRead.GetInstance();
         RareRate(10000);
         KnowledgeStar(1, 10000);
     }
+
+    public HeadlessHost Host { get; }
 
     public JsonRead Tables { get; }
 

@@ -12,7 +12,7 @@ public sealed class EffectTests
     private static (HeadlessHost Host, MemoryLog Log) NewWorld()
     {
         var log = new MemoryLog();
-        return (new HeadlessHost(HeadlessHost.TestServices(Path.GetTempPath(), log: log)), log);
+        return (new HeadlessHost(HeadlessHost.TestServices(ScratchFolders.New("effects"), log: log)), log);
     }
 
     private static GameObject Block(out Material material)

@@ -25,7 +25,7 @@ public sealed class GuideScriptTests
     private static Vector2 HandAt(GameObject hand) => new(hand.transform.position.X, hand.transform.position.Y);
 
     [Fact]
-    public void TheHandDragsFromTheSixthCityToTheFifthAndRestsThere()
+    public void TheHandGlidesFromTheSixthCityToTheFifthAndRestsThere()
     {
         BattleFixture fixture = LevelOne();
         GuideScript guide = fixture.Guide;
@@ -34,14 +34,20 @@ public sealed class GuideScriptTests
         Vector3 to = fixture.CityAt(2, 7).transform.position + Offset;
 
         Assert.Equal([from, to], guide.movepos);
-        Assert.Equal(Vector3.Distance(from, to) / 2.5f, guide.speed);
+        Assert.Equal(Vector3.Distance(from, to) / GuideScript.DragSeconds, guide.speed);
         Assert.True(hand.activeSelf);
         AssertNear(CanvasPointOf(fixture, from), HandAt(hand));
 
         fixture.Host.RunFrames(1, 0.2f);
         Assert.Equal(20f, hand.transform.localEulerAngles.Z, 3);
 
-        fixture.Host.RunFrames(4, 0.1f);
+        // Half-way through the drag the hand is half-way along the path: it glides, it does not jump.
+        fixture.Host.RunFrames(2, 0.1f);
+        fixture.Host.RunFrames(8, GuideScript.DragSeconds / 16f);
+        float along = Vector3.Distance(from, guide.handpos) / Vector3.Distance(from, to);
+        Assert.InRange(along, 0.4f, 0.6f);
+
+        fixture.Host.RunFrames(10, 0.1f);
         Assert.Equal(to, guide.handpos);
         AssertNear(CanvasPointOf(fixture, to), HandAt(hand));
         Assert.Equal(GuideScript.PressAngle, hand.transform.localEulerAngles.Z, 3);
@@ -56,7 +62,8 @@ public sealed class GuideScriptTests
         BattleFixture fixture = LevelOne();
         GuideScript guide = fixture.Guide;
         GameObject hand = guide.hand!;
-        fixture.Host.RunFrames(8, 0.1f);
+        // Through the whole drag, to the hand's rest on the target.
+        fixture.Host.RunFrames(24, 0.1f);
         guide.addtime = 2.5f;
 
         fixture.Host.RunFrames(1, step);

@@ -5,6 +5,7 @@ namespace CityConquest.Tests.Desktop;
 /// names what is wrong, then the hint to --help, and never a stack trace. No display is needed:
 /// the run stops before any window.
 /// </summary>
+[Collection(GameProcesses.Name)]
 public sealed class BadArgumentTests : IClassFixture<BadArgumentTests.Files>
 {
     private static readonly string Work = Path.Combine(Path.GetTempPath(), $"cc-bad-args-{Environment.ProcessId}");

@@ -13,14 +13,11 @@ namespace CityConquest.Tests.Menus;
 /// </summary>
 internal sealed class MenuWorld : IDisposable
 {
-    public MenuWorld(Action<JsonRead>? changeTables = null, int width = 540, int height = 960)
+    /// <param name="ads">The world's ad platform; the desktop stand-in when none is given.</param>
+    public MenuWorld(Action<JsonRead>? changeTables = null, int width = 540, int height = 960, IAdPlatform? ads = null)
     {
         Root = Directory.CreateTempSubdirectory("cityconquest-menus-").FullName;
-        MessageSave.ClearAllData();
-        SaveFiles.ForgetBlocked();
-        JsonRead.ResetForTests();
-        GameData.ResetForTests();
-        Host = new HeadlessHost(HeadlessHost.TestServices(Path.Combine(Root, "data"), log: Log), width, height);
+        Host = new HeadlessHost(HeadlessHost.TestServices(Path.Combine(Root, "data"), log: Log, ads: ads), width, height);
 
         JsonRead tables = ConsistentTables.Build();
         changeTables?.Invoke(tables);

@@ -22,7 +22,6 @@ internal sealed class ShopWorld : IDisposable
         });
         if (shipped)
         {
-            JsonRead.ResetForTests();
             JsonRead.GetInstance().LoadJson(FileResourceLoader.NextToProgram(), World.Log);
         }
 

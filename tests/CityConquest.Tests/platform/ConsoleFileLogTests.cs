@@ -2,6 +2,7 @@ using CityConquest.Platform;
 
 namespace CityConquest.Tests.Platform;
 
+[Collection(ProcessWide.Name)]
 public sealed class ConsoleFileLogTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("cc-log-").FullName;

@@ -30,10 +30,6 @@ internal sealed class ProgressWorld : IDisposable
             Resources = FileResourceLoader.NextToProgram(),
             Settings = new MemoryKeyValueStore(),
         });
-        MessageSave.ClearAllData();
-        SaveFiles.ForgetBlocked();
-        JsonRead.ResetForTests();
-        GameData.ResetForTests();
     }
 
     public string Root { get; }

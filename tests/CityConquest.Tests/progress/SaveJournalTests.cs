@@ -145,21 +145,15 @@ public sealed class SaveJournalTests
     [Fact]
     public void A_won_level_writes_its_progress_and_its_rewards_once_each_together()
     {
-        using var world = new SceneWorld();
+        var trace = new StringWriter();
+        using var world = new SceneWorld { Trace = trace };
         world.Start();
-        string file = Path.Combine(world.Root, "trace.txt");
-        GameTrace.WriteTo(file);
-        try
-        {
-            world.Scene.Map.GameOver(iswin: true);
-            world.Host.RunFrames();
-        }
-        finally
-        {
-            GameTrace.Stop();
-        }
+        int from = trace.GetStringBuilder().Length;
 
-        string[] lines = File.ReadAllLines(file);
+        world.Scene.Map.GameOver(iswin: true);
+        world.Host.RunFrames();
+
+        string[] lines = trace.ToString()[from..].Split(trace.NewLine, StringSplitOptions.RemoveEmptyEntries);
         string[] writes = [.. lines.Where(line => line.StartsWith("save-write", StringComparison.Ordinal))];
         // The play file first, as before; the first clear may unlock a knowledge too; each file once,
         // and all of them before the level list opens.

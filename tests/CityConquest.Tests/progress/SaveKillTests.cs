@@ -3,6 +3,7 @@ using CityConquest.Progress;
 
 namespace CityConquest.Tests.Progress;
 
+[Collection(GameProcesses.Name)]
 public class SaveKillTests
 {
     private const int Kills = 24;

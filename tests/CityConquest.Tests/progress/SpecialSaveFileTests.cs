@@ -43,7 +43,7 @@ public sealed class SpecialSaveFileTests
         Put(path, standing, outside);
 
         MessageSave.ClearAllData();
-        SpecialFiles.Within(MessageSave.LoadAllData, "loading the saves");
+        SpecialFiles.Within(() => world.Host.World.RunAsCurrent(MessageSave.LoadAllData), "loading the saves");
 
         string line = Assert.Single(world.Log.ErrorLines);
         Assert.Contains(name, line, StringComparison.Ordinal);

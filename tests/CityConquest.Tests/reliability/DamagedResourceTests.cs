@@ -5,6 +5,7 @@ namespace CityConquest.Tests.Reliability;
 /// damaged picture also refuses the start with the same line; without a usable font the window
 /// falls back to its built-in Latin font and logs why.
 /// </summary>
+[Collection(GameProcesses.Name)]
 public sealed class DamagedResourceTests
 {
     public static TheoryData<string, string> Pictures => new()

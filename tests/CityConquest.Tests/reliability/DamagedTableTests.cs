@@ -11,6 +11,7 @@ namespace CityConquest.Tests.Reliability;
 /// Start-up over damaged design tables refuses with problems that name the damaged table, and
 /// never fails any other way; the real executable prints them and exits 1.
 /// </summary>
+[Collection(GameProcesses.Name)]
 public sealed class DamagedTableTests
 {
     public static TheoryData<string> Tables => [.. JsonRead.TableNames];

@@ -12,6 +12,7 @@ namespace CityConquest.Tests.Reliability;
 /// hold the one state or all the other: an advert's grant is there whole or not at all, never
 /// twice. A full run of the same seed tells what those states are.
 /// </summary>
+[Collection(GameProcesses.Name)]
 public sealed class KillSafetyTests
 {
     private const int Steps = 200;
@@ -108,8 +109,6 @@ public sealed class KillSafetyTests
 
         var log = new MemoryLog();
         _ = new HeadlessHost(HeadlessHost.TestServices(run.Folder, log: log));
-        MessageSave.ClearAllData();
-        SaveFiles.ForgetBlocked();
         MessageSave.LoadAllData();
         Assert.Empty(log.ErrorLines);
         Assert.DoesNotContain(Directory.GetFileSystemEntries(run.Folder), path => path.Contains(".corrupt-", StringComparison.Ordinal));

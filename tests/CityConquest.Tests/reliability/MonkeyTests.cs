@@ -22,7 +22,8 @@ public sealed class MonkeyTests
     {
         using var world = new SceneWorld();
         VeteranSaves.Write(world.Root);
-        world.Start();
+        // The veteran has consented, so the ad stand-in runs; without its wall-clock delays a seed repeats exactly.
+        world.Start(ads: LocalAdPlatform.ForScripts(videoSeconds: 5f));
         // A seed whose run reaches ordinary levels, endless stages and the menu panels; the checks below say when it no longer does.
         var monkey = new SceneMonkey(world.Host, seed: 3);
         HashSet<(int Mode, int Level)> battles = [];

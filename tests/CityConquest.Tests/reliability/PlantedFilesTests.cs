@@ -9,6 +9,7 @@ namespace CityConquest.Tests.Reliability;
 /// The game played over a folder where links and special files were planted: it neither hangs nor
 /// runs out of memory, keeps each planted thing aside, and writes nothing outside the folder.
 /// </summary>
+[Collection(GameProcesses.Name)]
 public sealed class PlantedFilesTests
 {
     private const int Steps = 60;

@@ -6,6 +6,7 @@ namespace CityConquest.Tests.Reliability;
 /// Two copies of the game on one data folder would overwrite each other's progress: the second
 /// one says so and leaves without touching a file, and a first copy that was killed keeps nobody out.
 /// </summary>
+[Collection(GameProcesses.Name)]
 public sealed class SecondCopyTests
 {
     [Fact]

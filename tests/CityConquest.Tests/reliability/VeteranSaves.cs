@@ -17,10 +17,6 @@ internal static class VeteranSaves
 
     public static void Write(string folder)
     {
-        MessageSave.ClearAllData();
-        SaveFiles.ForgetBlocked();
-        JsonRead.ResetForTests();
-        GameData.ResetForTests();
         _ = new HeadlessHost(HeadlessHost.TestServices(folder, log: new MemoryLog()));
         JsonRead tables = JsonRead.GetInstance();
         tables.LoadJson();
@@ -41,6 +37,5 @@ internal static class VeteranSaves
 
         player.Knowledgec.AddKnowledges([.. tables.KnowledgeRoletb.Keys.Where(id => MessageSave.GetKnowledgeSave(id) is null)]);
         player.ChangeItem([.. tables.Itemtb.Keys.Select(id => new[] { id, id <= PlayerData.Money2ItemId ? 100_000 : 60 })]);
-        MessageSave.ClearAllData();
     }
 }

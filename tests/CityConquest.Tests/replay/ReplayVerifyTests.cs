@@ -45,6 +45,9 @@ public sealed class ReplayVerifyTests : IDisposable
         var host = new HeadlessHost(HeadlessHost.TestServices(saves.NewCopy(), seed: 11));
         GameScene scene = GameScene.Build(host.World);
         scene.Map.replays = new ReplayLibrary(folder, new MemoryLog(), kept: null);
+        // A later start shows the privacy notice, which keeps presses off the field until it is answered.
+        host.RunFrames();
+        host.Tap(host.World.Find("accept") ?? throw new InvalidOperationException("The privacy notice did not open."));
         scene.Map.initMap(2, 1);
         BattleScript battle = scene.Map.battletr!.gameObject.GetComponent<BattleScript>()!;
         battle.SetSpeed(speed);

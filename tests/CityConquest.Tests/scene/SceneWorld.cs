@@ -10,7 +10,7 @@ namespace CityConquest.Tests.Scene;
 
 /// <summary>
 /// The game scene on the headless host over a temporary data folder with the shipped tables; each
-/// start is a fresh process as far as the singletons go, the data folder is kept between starts.
+/// start is a new world, as a new process is, and the data folder is kept between starts.
 /// </summary>
 internal sealed class SceneWorld : IDisposable
 {
@@ -28,21 +28,23 @@ internal sealed class SceneWorld : IDisposable
 
     public FixedClock Clock { get; }
 
+    /// <summary>Where every start writes its trace lines; none unless set.</summary>
+    public TextWriter? Trace { get; set; }
+
     public MemoryLog Log { get; private set; } = new();
 
     public HeadlessHost Host { get; private set; } = null!;
 
+    /// <summary>Every clip started since the last start, with its time.</summary>
+    public PlayList PlayList { get; private set; } = new();
+
     public GameScene Scene { get; private set; } = null!;
 
     /// <summary>Starts the game as a new process would, then runs one frame; resources default to the shipped assets, the ad platform to the desktop stand-in.</summary>
-    public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null, bool developerMode = false, IAdPlatform? ads = null)
+    public GameScene Start(int width = 540, int height = 960, IResourceLoader? resources = null, bool developerMode = false, IAdPlatform? ads = null, System.Numerics.Vector2? pointerAt = null)
     {
-        MessageSave.ClearAllData();
-        SaveFiles.ForgetBlocked();
-        JsonRead.ResetForTests();
-        GameData.ResetForTests();
-        AdData.ResetForTests(ads);
         Log = new MemoryLog();
+        PlayList = new PlayList();
         Host = new HeadlessHost(
             new EngineServices
             {
@@ -51,10 +53,18 @@ internal sealed class SceneWorld : IDisposable
                 Random = new SeededRandom(7),
                 DataFolder = new DataFolder(DataPath),
                 Resources = resources ?? FileResourceLoader.NextToProgram(),
-                Settings = new MemoryKeyValueStore(),
+                Settings = new FileKeyValueStore(new DataFolder(DataPath), Log),
+                Audio = PlayList,
+                AdPlatform = ads ?? LocalAdPlatform.ForDesktop(),
+                Trace = Trace,
             },
             width,
             height);
+        if (pointerAt is { } point)
+        {
+            Host.Warp(point);
+        }
+
         Scene = GameScene.Build(Host.World, developerMode);
         Host.RunFrames();
         return Scene;

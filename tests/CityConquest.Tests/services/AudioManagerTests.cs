@@ -109,8 +109,10 @@ public sealed class AudioManagerTests
             canvasObj.AddComponent<Canvas>();
             CanvasUi canvas = canvasObj.AddComponent(new CanvasUi { audiosp = audio });
             GameObject privacy = new("privacy", canvasObj.transform);
-            Setting setting = SettingPanel.Build(canvasObj, canvas, audio, privacy);
+            Setting setting = SettingPanel.Build(canvasObj, canvas, audio, privacy, () => { }, out _);
             setting.gameObject.SetActive(true);
+            // As the scene wires it: every button sounds through the canvas.
+            world.Host.World.Ui.ButtonClicked += _ => canvas.Playbtn("touch");
             world.Settle();
             GameObject soundButton = setting.transform.Find("sound")!.gameObject;
 

@@ -12,17 +12,13 @@ public sealed class GameTraceTests
     {
         using var world = new SceneWorld();
         string file = Path.Combine(world.Root, "trace.txt");
-        GameTrace.WriteTo(file);
-        try
+        using (StreamWriter trace = GameTrace.Open(file))
         {
+            world.Trace = trace;
             world.Start();
             world.Scene.Map.GameOver(iswin: true);
             world.Host.RunFrames();
             world.Start();
-        }
-        finally
-        {
-            GameTrace.Stop();
         }
 
         string[] lines = File.ReadAllLines(file);

@@ -17,7 +17,6 @@ public sealed class PrivacyTests
 
     private static YinsiScript PrivacyOver(BattleFixture fixture)
     {
-        AdData.ResetForTests(new LocalAdPlatform(TimeSpan.Zero, TimeSpan.Zero, 1f));
         YinsiScript privacy = PrivacyPanel.Build(fixture.Canvas.gameObject, fixture.Canvas, fixture.Map);
         privacy.gameObject.SetActive(true);
         fixture.Host.RunFrames(1, 0f);

@@ -18,7 +18,7 @@ public sealed class SettingTests
         canvasObj.AddComponent<Canvas>();
         CanvasUi canvas = canvasObj.AddComponent<CanvasUi>();
         AudioManager audio = SoundSources.Build(canvasObj, world.Host.World.Services.Resources);
-        Setting setting = SettingPanel.Build(canvasObj, canvas, audio, new GameObject("privacy", canvasObj.transform));
+        Setting setting = SettingPanel.Build(canvasObj, canvas, audio, new GameObject("privacy", canvasObj.transform), () => { }, out _);
         canvas.modeinter[(int)BaseEnum.MainInter.Setting] = setting.gameObject;
         world.Settle();
         return (world, canvas, setting);

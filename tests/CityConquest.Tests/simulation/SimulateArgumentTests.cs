@@ -10,13 +10,21 @@ public sealed class SimulateArgumentTests
     public void The_flags_become_a_request()
     {
         int? code = new LaunchCommandLine().Handle(
-            ["--simulate", "1-3,10001", "--games", "4", "--seed", "9", "--difficulty", "3", "--max-seconds", "60"],
+            ["--simulate", "1-3,10001", "--games", "4", "--seed", "9", "--difficulty", "3", "--max-seconds", "60", "--jobs", "5"],
             TextWriter.Null, TextWriter.Null, out LaunchOptions options);
 
         Assert.Null(code);
         SimulationRequest request = options.Simulation!;
         Assert.Equal([1, 2, 3, 10001], request.Levels.Levels);
-        Assert.Equal((4, 9, 3, 60), (request.Games, request.Seed, request.Difficulty, request.MaxSeconds));
+        Assert.Equal((4, 9, 3, 60, 5), (request.Games, request.Seed, request.Difficulty, request.MaxSeconds, request.Jobs));
+    }
+
+    [Fact]
+    public void Without_jobs_every_core_plays()
+    {
+        new LaunchCommandLine().Handle(["--simulate", "1"], TextWriter.Null, TextWriter.Null, out LaunchOptions options);
+
+        Assert.Equal(Environment.ProcessorCount, options.Simulation!.Jobs);
     }
 
     [Fact]
@@ -36,6 +44,9 @@ public sealed class SimulateArgumentTests
     [InlineData("--simulate 1 --difficulty 4", "--difficulty must be 1, 2 or 3")]
     [InlineData("--simulate 1 --max-seconds 0", "--max-seconds must be at least 1")]
     [InlineData("--games 3", "--games applies only with --simulate")]
+    [InlineData("--simulate 1 --jobs 0", "--jobs must be at least 1 and at most 1024")]
+    [InlineData("--simulate 1 --jobs 1025", "--jobs must be at least 1 and at most 1024")]
+    [InlineData("--jobs 2", "--jobs applies only with --simulate")]
     [InlineData("--simulate 1 --seed x", "x")]
     public void A_bad_argument_says_what_is_wrong_and_exits_2(string args, string message)
     {

@@ -10,6 +10,7 @@ namespace CityConquest.Tests.Simulation;
 /// Each run gets a temporary folder of its own (TMPDIR), which must hold no simulation folder afterwards. The
 /// signals are sent with kill, as on the machines the suite runs on.
 /// </summary>
+[Collection(GameProcesses.Name)]
 public sealed class SimulateProcessTests : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("cc-sim-temp-").FullName;

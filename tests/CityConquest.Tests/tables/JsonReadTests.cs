@@ -1,4 +1,8 @@
+using CityConquest.Platform;
+using CityConquest.Platform.Headless;
+using CityConquest.Startup;
 using CityConquest.Tables;
+using CityConquest.Tests.Platform;
 
 namespace CityConquest.Tests.Tables;
 
@@ -122,15 +126,18 @@ public class JsonReadTests
     }
 
     [Fact]
-    public void ResetGivesAFreshInstance()
+    public void EachWorldHoldsItsOwnTablesAndANewOneStartsEmpty()
     {
-        JsonRead first = JsonRead.GetInstance();
-        Assert.Same(first, JsonRead.GetInstance());
+        HeadlessHost first = EngineTestWorld.NewHost();
+        JsonRead firstTables = JsonRead.GetInstance();
+        firstTables.LoadJson(FileResourceLoader.NextToProgram(), new MemoryLog());
 
-        JsonRead.ResetForTests();
+        HeadlessHost second = EngineTestWorld.NewHost();
 
-        Assert.NotSame(first, JsonRead.GetInstance());
+        Assert.NotSame(firstTables, JsonRead.GetInstance());
         Assert.Empty(JsonRead.GetInstance().Leveltb);
+        Assert.Same(firstTables, GameContext.Of(first.World).Tables);
+        Assert.Same(JsonRead.GetInstance(), GameContext.Of(second.World).Tables);
     }
 
     private static int[] Ids(string list) =>

@@ -22,7 +22,7 @@ public sealed class HeadlessHost
     public bool PointerHeld { get; private set; }
 
     /// <summary>Services for a test: a memory log, a fixed clock, a seeded generator and the given data folder.</summary>
-    public static EngineServices TestServices(string dataFolder, int seed = 1, DateTime? now = null, ILog? log = null) => new()
+    public static EngineServices TestServices(string dataFolder, int seed = 1, DateTime? now = null, ILog? log = null, IAdPlatform? ads = null) => new()
     {
         Log = log ?? new MemoryLog(),
         Clock = new FixedClock(now ?? new DateTime(2026, 1, 15, 12, 0, 0)),
@@ -30,6 +30,7 @@ public sealed class HeadlessHost
         DataFolder = new DataFolder(dataFolder),
         Resources = FileResourceLoader.NextToProgram(),
         Settings = new MemoryKeyValueStore(),
+        AdPlatform = ads ?? LocalAdPlatform.ForDesktop(),
     };
 
     /// <summary>Runs frames of the given length in seconds (the default is one frame at 60 frames per second).</summary>
@@ -59,6 +60,9 @@ public sealed class HeadlessHost
         RunFrames();
     }
 
+    /// <summary>Puts the pointer at a point for the next frame without running one, as a mouse resting there when a window opens.</summary>
+    public void Warp(Vector2 screenPoint) => PointerPosition = screenPoint;
+
     public void Move(Vector2 screenPoint)
     {
         PointerPosition = screenPoint;
@@ -79,6 +83,14 @@ public sealed class HeadlessHost
     }
 
     public void Tap(GameObject widget) => Tap(ScreenPointOf(widget));
+
+    /// <summary>Presses keys for one frame.</summary>
+    public void PressKeys(GameKeys keys)
+    {
+        World.Keyboard.Feed(keys);
+        RunFrames();
+        World.Keyboard.Feed(GameKeys.None);
+    }
 
     /// <summary>Taps where a world position is drawn.</summary>
     public void Tap(Vector3 worldPosition) => Tap(ScreenPointOf(worldPosition));

@@ -20,12 +20,10 @@ public static class AdConsentPanel
         UiBuild.Label("text", card, UiBuild.Top, new Vector2(0f, -130f), new Vector2(780f, 150f), AdData.ConsentNeededText, SceneStyle.HeadingSize, SceneStyle.Text, bold: true);
         UiBuild.Button("cancel", card, UiBuild.Bottom, new Vector2(-200f, 100f), new Vector2(320f, 110f), CancelCaption, PanelParts.Quiet, () =>
         {
-            canvas.Playbtn("touch");
             canvas.close(panel);
         });
         UiBuild.Button("open", card, UiBuild.Bottom, new Vector2(200f, 100f), new Vector2(320f, 110f), OpenCaption, PanelParts.Accent, () =>
         {
-            canvas.Playbtn("touch");
             canvas.close(panel);
             privacy.ShowForAdvert();
         });

@@ -5,14 +5,15 @@ using CityConquest.Platform;
 namespace CityConquest.Scene;
 
 /// <summary>
-/// The attribute card a tap on a city opens (six rows and a button to the full panel; a tap on
-/// the card closes it), and the full panel (the city's name, fifteen rows, four skills; holding
-/// the pointer on it closes it).
+/// The attribute card a tap on a city opens (the leader in the camp's colour, six rows and a
+/// button to the full panel), and the full panel above it (the city's name, fifteen rows, four
+/// skills, a close button; holding the pointer on it closes it too). Both are opaque.
 /// </summary>
 public static class BattleAttrPanel
 {
-    private static readonly Color Card = new(0.11f, 0.14f, 0.20f, 0.92f);
+    private static readonly Color Card = new(0.11f, 0.14f, 0.20f, 1f);
     private static readonly Color Accent = Color.FromHex("#2F7DF6");
+    private static readonly Color Quiet = Color.FromHex("#4A5568");
     private static readonly Color Text = Color.FromHex("#F2F5F9");
     private static readonly Color SoftText = Color.FromHex("#AEB9C8");
     private static readonly Color Gold = Color.FromHex("#F5C542");
@@ -24,27 +25,38 @@ public static class BattleAttrPanel
     /// <summary>Builds both panels under the canvas, hidden; returns the card's component, wired to the full panel.</summary>
     public static ShowBattleAttr Build(GameObject canvasObj)
     {
-        UiShowAll all = BuildFullPanel(canvasObj);
-        GameObject card = Element("downbattui", canvasObj, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(1000f, 400f));
+        // The holder stays centred, so the canvas only scales it; the card inside moves between the bottom and the top.
+        GameObject holder = Element("downbattui", canvasObj, new Vector2(0.5f, 0.5f), Vector2.Zero, ShowBattleAttr.CardSize);
+        GameObject card = Element("card", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, ShowBattleAttr.CardSize);
         card.AddComponent(new UiImage { color = Card, cornerRadius = 36f });
-        card.AddComponent<CloseMine>();
-        Label("Text", card, new Vector2(0.5f, 1f), new Vector2(-180f, -56f), new Vector2(560f, 70f), "城市属性", HeadingSize, Text, TextAnchor.MiddleLeft, bold: true);
+        UiText title = Label("title", card, new Vector2(0.5f, 1f), new Vector2(-230f, -50f), new Vector2(460f, 70f), "", HeadingSize, Text, TextAnchor.MiddleLeft, bold: true);
+        UiText camp = Label("camp", card, new Vector2(0.5f, 1f), new Vector2(80f, -50f), new Vector2(160f, 70f), "", BodySize, SoftText, TextAnchor.MiddleLeft);
 
-        GameObject button = Element("allattrbt", card, new Vector2(0.5f, 1f), new Vector2(310f, -56f), new Vector2(300f, 84f));
+        GameObject button = Element("allattrbt", card, new Vector2(0.5f, 1f), new Vector2(330f, -50f), new Vector2(280f, 84f));
         button.AddComponent(new UiImage { color = Accent, cornerRadius = 24f });
         UiButton press = button.AddComponent<UiButton>();
-        Label("Text", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 84f), "全部属性", BodySize, Text, TextAnchor.MiddleCenter, bold: true);
+        Label("Text", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 84f), "全部属性", BodySize, Text, TextAnchor.MiddleCenter, bold: true);
 
         // Two columns of three rows, read across.
-        var rows = new UiattrMes[ShowBattleAttr.ShownAttributes.Length];
+        var rows = new UiattrMes[ShowBattleAttr.ShownAttributes.Count];
         for (int i = 0; i < rows.Length; i++)
         {
-            rows[i] = Row("attr" + i, card, new Vector2((i % 2 == 0) ? -240f : 240f, 80f - (i / 2 * (RowHeight + 20f))), 440f);
+            rows[i] = Row("attr" + i, card, new Vector2((i % 2 == 0) ? -240f : 240f, 55f - (i / 2 * (RowHeight + 16f))), 440f);
         }
 
-        ShowBattleAttr panel = card.AddComponent(new ShowBattleAttr { UiattrMes = rows, allattrinter = all });
+        // Built after the card, so that it is drawn over it.
+        UiShowAll all = BuildFullPanel(canvasObj);
+        ShowBattleAttr panel = holder.AddComponent(new ShowBattleAttr
+        {
+            UiattrMes = rows,
+            allattrinter = all,
+            card = card.GetComponent<RectTransform>(),
+            title = title,
+            camptext = camp,
+            allattrbt = button,
+        });
         press.onClick.AddListener(panel.ShowAllattr);
-        card.SetActive(false);
+        holder.SetActive(false);
         return panel;
     }
 
@@ -52,9 +64,13 @@ public static class BattleAttrPanel
     {
         GameObject panel = Element("allattrinter", canvasObj, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 1560f));
         panel.AddComponent(new UiImage { color = Card, cornerRadius = 36f });
-        UiText name = Label("name", panel, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), "", HeadingSize, Gold, TextAnchor.MiddleCenter, bold: true);
+        UiText name = Label("name", panel, new Vector2(0.5f, 1f), new Vector2(-90f, -70f), new Vector2(700f, 80f), "", HeadingSize, Gold, TextAnchor.MiddleLeft, bold: true);
+        GameObject close = Element("closebt", panel, new Vector2(0.5f, 1f), new Vector2(360f, -70f), new Vector2(200f, 90f));
+        close.AddComponent(new UiImage { color = Quiet, cornerRadius = 24f });
+        close.AddComponent<UiButton>().onClick.AddListener(() => panel.SetActive(false));
+        Label("Text", close, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 90f), "关闭", BodySize, Text, TextAnchor.MiddleCenter, bold: true);
 
-        var rows = new UiattrMes[UiShowAll.ShownAttributes.Length];
+        var rows = new UiattrMes[UiShowAll.ShownAttributes.Count];
         for (int i = 0; i < rows.Length; i++)
         {
             rows[i] = Row("attr" + i, panel, new Vector2((i % 2 == 0) ? -235f : 235f, 600f - (i / 2 * RowHeight)), 440f);
@@ -69,7 +85,7 @@ public static class BattleAttrPanel
             skillTexts[i] = Label("skillmes" + i, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, y - 66f), new Vector2(880f, 80f), "", 30f, SoftText, TextAnchor.UpperLeft);
         }
 
-        Label("hint", panel, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 60f), "按住此处关闭", 30f, SoftText, TextAnchor.MiddleCenter);
+        Label("hint", panel, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 60f), "按住空白处或点「关闭」返回", 30f, SoftText, TextAnchor.MiddleCenter);
         UiShowAll all = panel.AddComponent(new UiShowAll { name = name, UiattrMes = rows, skillnameinter = skillNames, skillmesinter = skillTexts });
         panel.SetActive(false);
         return all;

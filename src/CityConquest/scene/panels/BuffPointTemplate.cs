@@ -6,7 +6,8 @@ using CityConquest.Platform;
 namespace CityConquest.Scene.Panels;
 
 /// <summary>
-/// The field buff point: a small block coloured by rarity (common green, rare blue, epic gold), its
+/// The field buff point: a small block coloured by rarity in colours no camp uses (common green, rare
+/// teal, epic magenta), a turned block, a shape no city has, its
 /// memo and amount above it, a ring while the player points at it and a bar that fills while a
 /// column collects it. The controller recognises it by "buffcube" in its name.
 /// </summary>
@@ -15,7 +16,7 @@ public static class BuffPointTemplate
     public const string TemplateName = "buffcube";
 
     /// <summary>Rarity tiers 1..3.</summary>
-    public static readonly Color[] RarityColours = [Color.FromHex("#5DBB63"), Color.FromHex("#4FA3D9"), Color.FromHex("#F5C542")];
+    public static readonly IReadOnlyList<Color> RarityColours = [Color.FromHex("#3DBE6E"), Color.FromHex("#13B5B1"), Color.FromHex("#D63BD6")];
 
     private const float BlockSize = 0.42f;
     private const float BarWidth = 0.7f;
@@ -33,7 +34,7 @@ public static class BuffPointTemplate
         MeshRenderer body = block.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("buffpoint", RarityColours[0])] });
 
         // Only the rarest points pulse; the point switches the glow on once it knows its buff.
-        Kelvo_Glinting glint = EffectTemplates.Glow(block, RarityColours[^1]);
+        Kelvo_Glinting glint = EffectTemplates.Glow(block, RarityColours[RarityColours.Count - 1]);
         glint.enabled = false;
 
         var ring = new GameObject("selectring", root.transform);
@@ -71,6 +72,6 @@ public static class BuffPointTemplate
     {
         var obj = new GameObject(label, root.transform);
         obj.transform.localPosition = position;
-        return obj.AddComponent(new TextLabel3D { fontSize = size, Bold = true, Outline = true });
+        return obj.AddComponent(new TextLabel3D { fontSize = size, Bold = true, Outline = true, Layer = FieldLabelLayer.SkillAndMemo });
     }
 }

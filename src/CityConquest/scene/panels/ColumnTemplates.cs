@@ -13,8 +13,10 @@ namespace CityConquest.Scene;
 /// </summary>
 public static class ColumnTemplates
 {
-    private const float LabelHeight = 1.1f;
+    // Beside the wedge (to the right of its march), low enough not to reach the next city's number.
+    private static readonly Vector3 LabelPlace = new(0.6f, 0.55f, -0.5f);
     private static readonly Color HeadColour = Color.FromHex("#F7E3CF");
+    private static readonly Color TrailColour = new(0.12f, 0.15f, 0.22f, 0.55f);
 
     /// <summary>The five figure materials, one per camp.</summary>
     public static Material[] CampMaterials() =>
@@ -27,12 +29,18 @@ public static class ColumnTemplates
         templates[SkillScript.FigureTemplatePath] = Figure();
     }
 
-    /// <summary>A column: its component and the skill-name label floating above the wedge.</summary>
+    /// <summary>A column: its component and the skill-name label floating beside the wedge, never over a city.</summary>
     public static Template Column(Material[] campMaterials) => new("buttle", root =>
     {
         var label = new GameObject("skillname", root.transform);
-        label.transform.localPosition = new Vector3(0f, LabelHeight, -0.6f);
-        TextLabel3D text = label.AddComponent(new TextLabel3D { fontSize = 18f, Bold = true, Outline = true, color = Color.white });
+        label.transform.localPosition = LabelPlace;
+        TextLabel3D text = label.AddComponent(new TextLabel3D { fontSize = 18f, Bold = true, Outline = true, color = Color.white, Layer = FieldLabelLayer.SkillAndMemo });
+        label.AddComponent<LabelClearOfCities>();
+
+        var trail = new GameObject("sendtrail", root.transform);
+        trail.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("sendtrail", TrailColour)] });
+        trail.AddComponent<SendTrail>();
+        root.AddComponent<LeadEmblem>();
         root.AddComponent(new ButtleScript { textMesh = text, materlist = campMaterials });
     });
 

@@ -18,6 +18,30 @@ public static class GuideHandPanel
     /// <summary>The fingertip in the picture, as a share of its width and height from the bottom-left.</summary>
     public static readonly Vector2 Fingertip = new(0.33f, 0.94f);
 
+    /// <summary>Dots of the hand's fading trail.</summary>
+    public const int TrailDots = 7;
+
+    private const float DotSize = 16f;
+    private static readonly Color DotColour = Color.FromHex("#FFFFFF");
+
+    /// <summary>The trail's dots, under the hand in the canvas and hidden until the hand drags.</summary>
+    public static UiImage[] TrailDotsUnder(Transform canvas)
+    {
+        var dots = new UiImage[TrailDots];
+        for (int i = 0; i < TrailDots; i++)
+        {
+            var dot = new GameObject("guidetrail" + i, canvas);
+            RectTransform box = dot.AddComponent<RectTransform>();
+            box.anchorMin = new Vector2(0.5f, 0.5f);
+            box.anchorMax = new Vector2(0.5f, 0.5f);
+            box.sizeDelta = new Vector2(DotSize, DotSize);
+            dots[i] = dot.AddComponent(new UiImage { color = DotColour, cornerRadius = DotSize / 2f, raycastTarget = false });
+            dot.SetActive(false);
+        }
+
+        return dots;
+    }
+
     public static GameObject Build(Transform canvas, GuideScript guide, IResourceLoader resources)
     {
         var hand = new GameObject("guidehand", canvas);
@@ -27,6 +51,12 @@ public static class GuideHandPanel
         box.pivot = Fingertip;
         box.sizeDelta = new Vector2(HandSize, HandSize);
         hand.AddComponent(new UiImage { sprite = resources.LoadSprite(HandPicture), raycastTarget = false, preserveAspect = true });
+        // Under the battle's panels: the city card, the hover card and the pause cover the hand.
+        if (canvas.gameObject.GetComponent<Menus.CanvasUi>()?.downbattui is { } cityCard)
+        {
+            hand.transform.SetSiblingIndex(cityCard.transform.GetSiblingIndex());
+        }
+
         hand.SetActive(false);
         guide.hand = hand;
         return hand;

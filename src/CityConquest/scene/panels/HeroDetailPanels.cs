@@ -16,7 +16,7 @@ internal static class HeroDetailPanels
     {
         var panel = new ClassMesUi();
         GameObject card = Header(DetailRoot(root), out panel.nameinter, out panel.iconinter);
-        AttrRows(card, ClassMesUi.ShownAttrs.Length, panel.attrname, panel.attrnum);
+        AttrRows(card, ClassMesUi.ShownAttrs.Count, panel.attrname, panel.attrnum);
 
         Label("passivetitle", card, Top, new Vector2(0f, -800f), new Vector2(840f, 56f), "星级被动", BodySize, Gold, bold: true);
         for (int i = 0; i < ClassMesUi.StarRows; i++)
@@ -45,7 +45,7 @@ internal static class HeroDetailPanels
         var panel = new KnowledgeMesUi();
         GameObject card = Header(DetailRoot(root), out panel.nameinter, out panel.iconinter);
         panel.levelinter = Label("levelinter", card, Top, new Vector2(120f, -250f), new Vector2(240f, 50f), "", BodySize, Gold, bold: true, alignment: TextAnchor.MiddleLeft);
-        AttrRows(card, KnowledgeMesUi.ShownAttrs.Length, panel.attrname, panel.attrnum);
+        AttrRows(card, KnowledgeMesUi.ShownAttrs.Count, panel.attrname, panel.attrnum);
 
         panel.skilltypetext = Label("skilltypetext", card, Top, new Vector2(0f, -760f), new Vector2(840f, 56f), "", SmallSize, Gold, bold: true, alignment: TextAnchor.MiddleLeft);
         GameObject skill = Plate("skill", card, Top, new Vector2(0f, -900f), new Vector2(840f, 200f), new Color(1f, 1f, 1f, 0.08f), 18f);

@@ -38,12 +38,10 @@ public static class PrivacyPanel
 
         UiBuild.Button("decline", card, UiBuild.Bottom, new Vector2(-220f, 100f), new Vector2(360f, 110f), DeclineCaption, PanelParts.Quiet, () =>
         {
-            canvas.Playbtn("touch");
             privacy.YinseSet(false);
         });
         UiBuild.Button("accept", card, UiBuild.Bottom, new Vector2(220f, 100f), new Vector2(360f, 110f), AcceptCaption, PanelParts.Accent, () =>
         {
-            canvas.Playbtn("touch");
             privacy.YinseSet(true);
         });
         panel.SetActive(false);

@@ -3,14 +3,17 @@ using CityConquest.Services;
 
 namespace CityConquest.Scene.Panels;
 
-/// <summary>The sound manager with one source per sound, each built from a template so the copy-and-play routine can copy it.</summary>
+/// <summary>
+/// The sound manager with one source per sound, each built from a template so the copy-and-play
+/// routine can copy it, and the music player with the menu and battle loops.
+/// </summary>
 public static class SoundSources
 {
     public static AudioManager Build(GameObject parent, IResourceLoader resources)
     {
         var obj = new GameObject("AudioManager", parent.transform);
         AudioManager audio = obj.AddComponent<AudioManager>();
-        audio.backgroundMusic = Source(obj, resources, "backgroundMusic", "background", loop: true);
+        audio.backgroundMusic = Source(obj, resources, "backgroundMusic", "menu", loop: true);
         audio.touchSound = Source(obj, resources, "touchSound", "touch");
         audio.hitSound = Source(obj, resources, "hitSound", "hitSound");
         audio.deathSound = Source(obj, resources, "deathSound", "death");
@@ -19,6 +22,8 @@ public static class SoundSources
         audio.shahSound = Source(obj, resources, "shahSound", "shahSound");
         audio.startSound = Source(obj, resources, "startSound", "startSound");
         audio.levelupSound = Source(obj, resources, "levelupSound", "levelup");
+        audio.defeatSound = Source(obj, resources, "defeatSound", "defeat");
+        obj.AddComponent(new MusicPlayer { menuMusic = audio.backgroundMusic, battleMusic = Source(obj, resources, "battleMusic", "battle", loop: true) });
         return audio;
     }
 

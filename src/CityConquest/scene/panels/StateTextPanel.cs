@@ -11,8 +11,8 @@ namespace CityConquest.Scene.Panels;
 /// </summary>
 public static class StateTextPanel
 {
-    /// <summary>Height of the text's starting point above the city's base.</summary>
-    public const float Height = 1.4f;
+    /// <summary>Height of the text's starting point above the city's base: clear above the garrison number.</summary>
+    public const float Height = 2.2f;
 
     public static readonly Color TextColour = Color.FromHex("#FFF4D6");
 
@@ -29,6 +29,7 @@ public static class StateTextPanel
         label.fontSize = 22f;
         label.Bold = true;
         label.Outline = true;
+        label.Layer = FieldLabelLayer.StateText;
         text.SetActive(false);
         buffsp.showstatetextinter = text;
         buffsp.showstatetext = label;
