@@ -33,6 +33,11 @@ if (options.Simulation is { } simulation)
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);
 }
 
+if (options.Campaign is { } campaign)
+{
+    return CampaignCommand.Run(campaign, Console.Out, Console.Error);
+}
+
 if (RunFiles.Open(options, out StreamWriter? traceFile, out StreamWriter? frameLogFile) is { } unwritable)
 {
     return LaunchCommandLine.Refuse(Console.Error, unwritable);

@@ -92,6 +92,23 @@ internal sealed class BattleField
         }
     }
 
+    /// <summary>Attacks round after round until the trace says the battle ended.</summary>
+    public void AttackUntilEnd(RunningGame game, Picture shot, TimeSpan limit)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.Traced("battle-end"))
+        {
+            Assert.True(watch.Elapsed < limit, $"The battle did not end within {limit.TotalSeconds} s.");
+            Attack(game.Input, shot);
+            if (game.Traced("battle-end"))
+            {
+                break;
+            }
+
+            shot = game.Capture(100);
+        }
+    }
+
     /// <summary>
     /// One round of orders of a player who plays to lose: from every own city a drag to the
     /// computer city farthest from it, wherever one stands, so that every column leaves and the

@@ -84,9 +84,13 @@ internal sealed class DesktopApp
     }
 
     /// <summary>Starts the program for a window test; what it prints is kept in the queue, for the message of a failing test.</summary>
-    public Process StartWindowed(System.Collections.Concurrent.ConcurrentQueue<string> printed, params string[] args)
+    public Process StartWindowed(System.Collections.Concurrent.ConcurrentQueue<string> printed, params string[] args) =>
+        StartWindowed(new Dictionary<string, string?>(), printed, args);
+
+    /// <summary>Starts the program for a window test with these environment variables changed; a null value removes the variable.</summary>
+    public Process StartWindowed(IReadOnlyDictionary<string, string?> environment, System.Collections.Concurrent.ConcurrentQueue<string> printed, params string[] args)
     {
-        Process process = Start(args);
+        Process process = Start(environment, args);
         process.OutputDataReceived += (_, line) => Keep(printed, line.Data);
         process.ErrorDataReceived += (_, line) => Keep(printed, line.Data);
         process.BeginOutputReadLine();

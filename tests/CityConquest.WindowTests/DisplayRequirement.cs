@@ -9,13 +9,13 @@ internal static class DisplayRequirement
     public static void Require(bool needsXdotool = false) => Demand(
         string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             ? "no display: DISPLAY is not set (run the tests under xvfb-run -a, as .ci/run does)"
-            : needsXdotool && !OnPath("xdotool") ? "xdotool is not installed (apt-get install xdotool)" : null);
+            : needsXdotool && !ExternalTools.OnPath("xdotool") ? "xdotool is not installed (apt-get install xdotool)" : null);
 
     /// <summary>For tests that start virtual displays of their own.</summary>
     public static void RequireXvfb()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "Virtual displays of a test's own are started on Linux only.");
-        Demand(OnPath("Xvfb") ? null : "Xvfb is not installed (apt-get install xvfb)");
+        Demand(ExternalTools.OnPath("Xvfb") ? null : "Xvfb is not installed (apt-get install xvfb)");
     }
 
     private static void Demand(string? problem)
@@ -32,8 +32,4 @@ internal static class DisplayRequirement
 
         Skip.If(true, $"Window test skipped: {problem}.");
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-        .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
 }

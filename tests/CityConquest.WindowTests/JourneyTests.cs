@@ -85,7 +85,7 @@ public sealed class JourneyTests : IDisposable
         Assert.True(after > before + 40, $"No column of the player's colour on its way: {before} pixels before the drag, {after} after.");
         Assert.True(WhitePixels(sent, handPath) < WhitePixels(start, handPath) / 2, "The tutorial hand stays after the player's first press.");
 
-        PlayUntilEnd(game, field, sent);
+        field.AttackUntilEnd(game, sent, BattleLimit);
         Assert.Equal("battle-end level=1 mode=1 result=win", game.WaitFor("battle-end", Short));
         game.WaitFor("panel-open name=Result", Short);
         game.WaitFor("save-write file=ItemSaveData.json", Short);
@@ -123,7 +123,7 @@ public sealed class JourneyTests : IDisposable
         game.WaitFor("battle-start level=2 mode=1", Short);
 
         var field2 = new BattleField(geometry, 2, 1);
-        PlayUntilEnd(game, field2, game.Capture(100));
+        field2.AttackUntilEnd(game, game.Capture(100), BattleLimit);
         string end = game.WaitFor("battle-end level=2", Short);
         Picture ended = game.Capture();
         GameObject leave = end.EndsWith("result=win", StringComparison.Ordinal)
@@ -389,23 +389,6 @@ public sealed class JourneyTests : IDisposable
         }
 
         return tripled;
-    }
-
-    /// <summary>Attacks round after round until the trace says the battle ended.</summary>
-    private static void PlayUntilEnd(RunningGame game, BattleField field, Picture shot)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!game.Traced("battle-end"))
-        {
-            Assert.True(watch.Elapsed < BattleLimit, $"The battle did not end within {BattleLimit.TotalSeconds} s.");
-            field.Attack(game.Input, shot);
-            if (game.Traced("battle-end"))
-            {
-                break;
-            }
-
-            shot = game.Capture(100);
-        }
     }
 
     /// <summary>An offer the player can take now: a free one, or one the player's money pays for (advert offers need a video).</summary>

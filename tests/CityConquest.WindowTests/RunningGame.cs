@@ -28,12 +28,18 @@ internal sealed class RunningGame : IDisposable
 
     public Xdotool Input { get; }
 
-    /// <summary>Starts the program, at 540x960 unless told; the trace and the pictures go into the work folder.</summary>
-    public static RunningGame Start(DesktopApp app, string work, string data, string name, string window = "540x960")
+    /// <summary>Where a game started with this work folder and name writes its trace, for a reader that follows it from before the start.</summary>
+    public static string TraceFileIn(string work, string name) => Path.Combine(work, name + "-trace.txt");
+
+    /// <summary>
+    /// Starts the program, at 540x960 unless told, with the environment variables changed if any are
+    /// given (a null value removes the variable); the trace and the pictures go into the work folder.
+    /// </summary>
+    public static RunningGame Start(DesktopApp app, string work, string data, string name, string window = "540x960", IReadOnlyDictionary<string, string?>? environment = null)
     {
-        string shot = Path.Combine(work, name + ".png"), trace = Path.Combine(work, name + "-trace.txt");
+        string shot = Path.Combine(work, name + ".png"), trace = TraceFileIn(work, name);
         var printed = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        Process process = app.StartWindowed(printed, "--window", window, "--screenshot", shot, "--data-dir", data, "--trace", trace);
+        Process process = app.StartWindowed(environment ?? new Dictionary<string, string?>(), printed, "--window", window, "--screenshot", shot, "--data-dir", data, "--trace", trace);
         var seen = new SeenPointerEdges(trace, process);
         return new RunningGame(process, shot, trace, Xdotool.WaitForWindow("CityConquest", WindowLimit, process, printed, seen.Await));
     }

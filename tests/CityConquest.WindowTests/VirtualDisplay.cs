@@ -46,7 +46,7 @@ internal sealed class VirtualDisplay : IDisposable
             }
 
             // Another server took the number first.
-            Stop(server);
+            ExternalTools.Terminate(server);
         }
 
         throw new InvalidOperationException("No display number was free for a virtual display.");
@@ -59,22 +59,5 @@ internal sealed class VirtualDisplay : IDisposable
     public static IEnumerable<int> FreeNumbers() =>
         Enumerable.Range(700, 200).Where(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists(SocketPath(n)));
 
-    public void Dispose() => Stop(server);
-
-    /// <summary>Asks the server to end (SIGTERM), so that it removes its lock file and socket; kills it if it does not.</summary>
-    private static void Stop(Process server)
-    {
-        if (!server.HasExited)
-        {
-            using Process terminate = Process.Start("kill", ["-s", "TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            terminate.WaitForExit();
-            if (!server.WaitForExit(TimeSpan.FromSeconds(5)))
-            {
-                server.Kill();
-            }
-        }
-
-        server.WaitForExit();
-        server.Dispose();
-    }
+    public void Dispose() => ExternalTools.Terminate(server);
 }

@@ -313,9 +313,23 @@ STRENGTH_TRIM = {
 }
 
 
+# The team a player actually has grows with the rewards spent: more classes, stars, knowledge
+# levels. The leaders of each level grow with it by GROWTH, measured with --simulate-campaign
+# (docs/balance.md) until the campaign team needs about 1.1, 1.3, 1.6 and 2.0 attempts per ten
+# levels while the first-run team (--simulate) still wins every level in some seeds. Levels 1-3
+# stay as the first-run team meets them; the one-camp levels 4-8 hardly answer to strength.
+GROWTH = {
+    1: 1.000, 2: 1.000, 3: 1.000, 4: 1.020, 5: 1.040, 6: 1.060, 7: 1.080, 8: 1.100, 9: 1.706,
+    10: 1.508, 11: 1.612, 12: 1.538, 13: 1.504, 14: 1.513, 15: 1.568, 16: 1.648, 17: 1.572,
+    18: 1.554, 19: 1.519, 20: 1.554, 21: 1.586, 22: 1.562, 23: 1.634, 24: 1.594, 25: 1.647,
+    26: 1.679, 27: 1.598, 28: 1.657, 29: 1.747, 30: 1.709, 31: 1.673, 32: 1.633, 33: 1.719,
+    34: 1.661, 35: 1.752, 36: 1.650, 37: 1.915, 38: 1.729, 39: 1.665, 40: 1.774,
+}
+
+
 def strength(level):
-    """Leader strength relative to the reference: 0.6 at level 1 rising to 1.0 at level 40, trimmed."""
-    return (0.6 + 0.4 * (level - 1) / (LEVEL_COUNT - 1)) * STRENGTH_TRIM.get(level, 1.0)
+    """Leader strength relative to the reference: 0.6 at level 1 rising to 1.0 at level 40, trimmed and grown."""
+    return (0.6 + 0.4 * (level - 1) / (LEVEL_COUNT - 1)) * STRENGTH_TRIM.get(level, 1.0) * GROWTH[level]
 
 
 def slot_count(level):
@@ -439,14 +453,15 @@ def passive():
 
 
 def class_role_star():
+    # Each star adds a modest step: with many stars the campaign team would outgrow the levels.
     exp = [10, 20, 40, 80, 0]
     rows = {}
     for s in range(1, 6):
         g = s - 1
         rows[s] = {"Id": s, "RankNum": s, "Exp": exp[g],
-                   "Attr": {HP: 20 + 4 * g, HP_ADD: 100 + 15 * g, WEN_ATK: 100 + 15 * g,
-                            LI_ATK: 100 + 15 * g, ATK_TIME: 1000, SPEED: 1000 + 30 * g,
-                            WEN_DEF: 80 + 12 * g, LI_DEF: 80 + 12 * g, 13: 500, 14: 0}}
+                   "Attr": {HP: 20 + 2 * g, HP_ADD: 100 + 8 * g, WEN_ATK: 100 + 8 * g,
+                            LI_ATK: 100 + 8 * g, ATK_TIME: 1000, SPEED: 1000 + 15 * g,
+                            WEN_DEF: 80 + 6 * g, LI_DEF: 80 + 6 * g, 13: 500, 14: 0}}
     return rows
 
 
@@ -457,14 +472,16 @@ def knowledge_level():
     for lv in range(1, 11):
         g = lv - 1
         rows[lv] = {"Id": lv, "Exp": cards[g], "MoneyCost": money[g],
-                    "Attr": {HP: 10 + 2 * g, HP_ADD: 20 + 8 * g, WEN_ATK: 16 + 8 * g,
-                             LI_ATK: 16 + 8 * g, WEN_DEF: 12 + 6 * g, LI_DEF: 12 + 6 * g}}
+                    "Attr": {HP: 10 + 1 * g, HP_ADD: 20 + 4 * g, WEN_ATK: 16 + 4 * g,
+                             LI_ATK: 16 + 4 * g, WEN_DEF: 12 + 3 * g, LI_DEF: 12 + 3 * g}}
     return rows
 
 
 def knowledge_rates(kind, position):
+    # The default leader's topics are strong: 自习 leads every city the team has no class for, so
+    # it is what keeps a player who never spends in the race while the classes grow.
     if kind == 0:
-        rates = {HP: 9000, HP_ADD: 9000, WEN_ATK: 9000, LI_ATK: 9000, WEN_DEF: 9000, LI_DEF: 9000}
+        rates = {HP: 24000, HP_ADD: 24000, WEN_ATK: 24000, LI_ATK: 24000, WEN_DEF: 24000, LI_DEF: 24000}
         return rates
     atk_main, atk_side = (WEN_ATK, LI_ATK) if kind == 1 else (LI_ATK, WEN_ATK)
     rates = {HP: 10000, HP_ADD: 10000, atk_main: 15000, atk_side: 5000, WEN_DEF: 10000, LI_DEF: 10000}
@@ -794,7 +811,8 @@ def reward():
     rows[POOL_RARE] = reward_row(POOL_RARE, 2, [(1, unlock_item(c[0]), 1) for c in CLASSES] + [(8, 2, 50)])
     rows[POOL_FLOWERS] = reward_row(POOL_FLOWERS, 2, [(6, 2, 10), (3, 2, 20), (1, 2, 50)])
     rows[CARD_DRAW] = nested(CARD_DRAW, 4, [(60, POOL_CARDS), (25, POOL_SHARDS), (10, POOL_FLOWERS), (5, POOL_RARE)])
-    unlocks = {2: 2, 4: 3, 6: 4, 9: 5, 12: 6, 15: 7, 18: 8}
+    # Textbooks of the first clears, spread over both chapters so the team fills its four slots slowly.
+    unlocks = {3: 2, 8: 3, 14: 4, 20: 5, 26: 6, 32: 7, 38: 8}
     for lv in range(1, LEVEL_COUNT + 1):
         featured = CLASSES[(lv - 1) % len(CLASSES)][0]
         guaranteed = [(10000, 1, 200 + 20 * lv), (10000, 2, 20 + lv), (10000, shard_item(featured), 5)]

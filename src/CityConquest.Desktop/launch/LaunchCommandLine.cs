@@ -8,7 +8,7 @@ namespace CityConquest.Desktop.Launch;
 /// The command line: its options, their checks and the reading of a parse into launch options.
 /// A new flag is one more option here and one more property on <see cref="LaunchOptions"/>.
 /// </summary>
-public sealed class LaunchCommandLine
+public sealed partial class LaunchCommandLine
 {
     public const int BadArgumentExitCode = 2;
 
@@ -86,7 +86,7 @@ public sealed class LaunchCommandLine
 
     private readonly Option<int> games = new("--games")
     {
-        Description = "With --simulate: battles per level, game g (from 0) with seed --seed + g.",
+        Description = "With --simulate: battles per level, game g (from 0) with seed --seed + g; with --simulate-campaign: campaigns, campaign c (from 0) with seed --seed + c.",
         HelpName = "N",
         DefaultValueFactory = _ => 1,
         CustomParser = ArgumentParsers.WholeNumber("--games", 1, int.MaxValue, "at least 1"),
@@ -94,7 +94,7 @@ public sealed class LaunchCommandLine
 
     private readonly Option<int> difficulty = new("--difficulty")
     {
-        Description = "With --simulate: the computer's pace, 1 to 3 as in the settings.",
+        Description = "With --simulate or --simulate-campaign: the computer's pace, 1 to 3 as in the settings.",
         HelpName = "D",
         DefaultValueFactory = _ => 1,
         CustomParser = ArgumentParsers.WholeNumber("--difficulty", 1, 3, "1, 2 or 3"),
@@ -102,7 +102,7 @@ public sealed class LaunchCommandLine
 
     private readonly Option<int> maxSeconds = new("--max-seconds")
     {
-        Description = $"With --simulate: battle seconds after which a battle ends as a timeout, at most {SimulationRequest.LongestMaxSeconds}.",
+        Description = $"With --simulate or --simulate-campaign: battle seconds after which a battle ends as a timeout, at most {SimulationRequest.LongestMaxSeconds}.",
         HelpName = "T",
         DefaultValueFactory = _ => SimulationRequest.DefaultMaxSeconds,
         CustomParser = ArgumentParsers.WholeNumber(
@@ -144,12 +144,17 @@ public sealed class LaunchCommandLine
             replay, verify,
         };
         VersionAction.AttachTo(Root);
+        AddCampaignOptions();
         Root.Validators.Add(result =>
         {
             Option[] needSimulate = [games, difficulty, maxSeconds, jobs, replays];
-            if (result.GetResult(simulate) is null && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } alone)
+            bool campaign = result.GetResult(simulateCampaign) is not null;
+            if (result.GetResult(simulate) is null
+                && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false } && !(campaign && o != jobs && o != replays)) is { } alone)
             {
-                result.AddError($"{alone.Name} applies only with --simulate.");
+                result.AddError(alone == jobs || alone == replays
+                    ? $"{alone.Name} applies only with --simulate."
+                    : $"{alone.Name} applies only with --simulate or --simulate-campaign.");
             }
             else if (result.GetResult(verify) is not null && result.GetResult(replay) is null)
             {
@@ -161,7 +166,7 @@ public sealed class LaunchCommandLine
             }
             else if (result.GetResult(replay) is not null && result.GetResult(verify) is null)
             {
-                result.AddError("--replay needs --verify: this version re-runs replays headless only; watch them in the game's level tab.");
+                result.AddError("--replay needs --verify: this version re-runs replays headless only.");
             }
         });
     }
@@ -197,6 +202,7 @@ public sealed class LaunchCommandLine
             : null,
         ReplayFile = parsed.GetValue(replay),
         VerifyReplay = parsed.GetValue(verify),
+        Campaign = ReadCampaign(parsed),
     };
 
     /// <summary>The value of an option without a default, or null when it was not given.</summary>
@@ -226,7 +232,7 @@ public sealed class LaunchCommandLine
         }
 
         options = Read(parsed);
-        if (options.Simulation?.SeedProblem() is { } problem)
+        if ((options.Simulation?.SeedProblem() ?? options.Campaign?.SeedProblem()) is { } problem)
         {
             return Refuse(error, problem);
         }

@@ -45,4 +45,7 @@ public sealed record LaunchOptions
 
     /// <summary>Re-run <see cref="ReplayFile"/> headless and report instead of opening the window.</summary>
     public bool VerifyReplay { get; init; }
+
+    /// <summary>Campaigns to play headless and report instead of opening the window; null to play.</summary>
+    public CampaignRequest? Campaign { get; init; }
 }

@@ -9,8 +9,6 @@ namespace CityConquest.Desktop.Rendering;
 /// </summary>
 internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures, DrawTally tally)
 {
-    private static readonly Platform.Color DisabledTint = new(0.62f, 0.64f, 0.68f);
-
     /// <summary>The field layer (the order arrows, under the field's labels) or the interface over everything.</summary>
     public enum Layer
     {
@@ -168,7 +166,7 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures,
     private static Platform.Color ButtonTint(Platform.GameObject element) => element.GetComponent<Platform.UiButton>() switch
     {
         null => Platform.Color.white,
-        { interactable: false } => DisabledTint,
+        { interactable: false } => Platform.UiButton.DisabledTint,
         { Pressed: true } => new Platform.Color(0.78f, 0.78f, 0.78f),
         { Hovered: true } => new Platform.Color(1.08f, 1.08f, 1.08f),
         _ => Platform.Color.white,

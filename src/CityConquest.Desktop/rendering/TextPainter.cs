@@ -9,10 +9,10 @@ internal readonly record struct TextStyle(float Size, Color Colour, bool Bold, b
 /// <summary>Draws text in the shipped font: single lines, centred labels and wrapped text in a box.</summary>
 internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
 {
-    private const float LineHeight = 1.25f;
+    private const float LineHeight = Platform.TextBlock.LineHeight;
     private static readonly Color OutlineColour = new(18, 22, 30, 255);
 
-    private readonly Dictionary<(string Text, int Width, int Size), List<string>> wrapped = [];
+    private readonly Dictionary<(string Text, int Width, int Size, bool Bold), List<string>> wrapped = [];
 
     public void DrawCentred(string text, Vector2 centre, TextStyle style)
     {
@@ -32,23 +32,20 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
     public void DrawInBox(string text, Rectangle box, Platform.TextAnchor alignment, TextStyle style)
     {
         style = Crisp(style);
+        int size = PixelSize(style.Size);
+        Font font = fonts.At(size);
         List<string> lines = Wrap(text, box.Width, style);
-        float lineStep = style.Size * LineHeight;
-        float blockHeight = lines.Count * lineStep;
-        int column = (int)alignment % 3;
-        int row = (int)alignment / 3;
-        float y = box.Y + (row * (box.Height - blockHeight) / 2f);
-        foreach (string line in lines)
+        var area = new Platform.Rect(box.X, box.Y, box.Width, box.Height);
+        float scale = style.Size / font.BaseSize;
+        foreach ((string line, Vector2 topLeft) in Platform.TextBlock.Place(lines, area, alignment, size, style.Bold, rune => Advance(font, rune.Value) * scale))
         {
-            float x = box.X + (column * (box.Width - Width(line, style)) / 2f);
-            DrawLine(line, new Vector2(x, y + (style.Size * (LineHeight - 1f) / 2f)), style);
-            y += lineStep;
+            DrawLine(line, topLeft, style);
         }
     }
 
     private List<string> Wrap(string text, float width, TextStyle style)
     {
-        var key = (text, (int)width, PixelSize(style.Size));
+        var key = (text, (int)width, PixelSize(style.Size), style.Bold);
         if (!wrapped.TryGetValue(key, out List<string>? lines))
         {
             // Texts change now and then (counters); a bounded cache keeps the frame from re-measuring the rest.
@@ -59,7 +56,7 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
 
             Font font = fonts.At(key.Item3);
             float scale = style.Size / font.BaseSize;
-            lines = TextLayout.Wrap(text, width, rune => Advance(font, rune.Value) * scale);
+            lines = Platform.TextBlock.Wrap(text, width, key.Item3, style.Bold, rune => Advance(font, rune.Value) * scale);
             wrapped[key] = lines;
         }
 
@@ -108,13 +105,7 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
     private float Width(string line, TextStyle style)
     {
         Font font = fonts.At(PixelSize(style.Size));
-        float width = 0f;
-        foreach (Rune rune in line.EnumerateRunes())
-        {
-            width += Advance(font, rune.Value);
-        }
-
-        return (width * style.Size / font.BaseSize) + (style.Bold ? BoldOffset(style.Size) : 0f);
+        return Platform.TextBlock.Width(line, PixelSize(style.Size), style.Bold, rune => Advance(font, rune.Value) * style.Size / font.BaseSize);
     }
 
     private static unsafe float Advance(Font font, int codePoint)
@@ -124,10 +115,10 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
         return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
     }
 
-    private static float BoldOffset(float size) => MathF.Max(1f, MathF.Round(size / 28f));
+    private static float BoldOffset(float size) => Platform.TextBlock.BoldOffset(size);
 
     /// <summary>Glyphs are drawn at the whole pixel size they were rasterised at, so they stay sharp.</summary>
     private static TextStyle Crisp(TextStyle style) => style with { Size = PixelSize(style.Size) };
 
-    private static int PixelSize(float size) => Math.Max(6, (int)MathF.Round(size));
+    private static int PixelSize(float size) => Platform.TextBlock.PixelSize(size);
 }

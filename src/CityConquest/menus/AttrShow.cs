@@ -48,5 +48,6 @@ public static class AttrShow
         }
     }
 
-    private static string General(float value) => value.ToString(CultureInfo.InvariantCulture);
+    // At most two decimals: a float's quotient such as 0.17999999 reads 0.18.
+    private static string General(float value) => Math.Round((double)value, 2).ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -20,11 +20,11 @@ public sealed partial class CanvasUi
     public GameObject? pausecard;
 
     /// <summary>The question a choice that ends the battle asks, inside the pause panel, with 确定 and 取消.</summary>
-    public GameObject? confirminter;
+    public GameObject? pausequestion;
 
-    public UiText? confirmtext;
+    public UiText? pausequestiontext;
 
-    public UiText? confirmhint;
+    public UiText? pausequestionhint;
 
     /// <summary>The settings panel's way back to the pause, shown only while it is opened from there.</summary>
     public GameObject? settingbackbt;
@@ -36,7 +36,7 @@ public sealed partial class CanvasUi
     public GameObject? inputguard;
 
     // What 确定 carries out; cleared as soon as it runs, so a choice runs once.
-    private Action? confirmed;
+    private Action? pauseChoice;
     private int settingSibling = -1;
 
     public void PauseGame()
@@ -62,9 +62,9 @@ public sealed partial class CanvasUi
     /// <summary>确定: carries out the asked choice once; a tap after the battle has gone does nothing.</summary>
     public void Confirm()
     {
-        Action? choice = confirmed;
-        confirmed = null;
-        confirminter?.SetActive(false);
+        Action? choice = pauseChoice;
+        pauseChoice = null;
+        pausequestion?.SetActive(false);
         if (choice is null || !GameData.GetInstance().gameisstart)
         {
             return;
@@ -77,8 +77,8 @@ public sealed partial class CanvasUi
     /// <summary>取消: back to the pause card.</summary>
     public void CancelConfirm()
     {
-        confirmed = null;
-        confirminter?.SetActive(false);
+        pauseChoice = null;
+        pausequestion?.SetActive(false);
         pausecard?.SetActive(true);
     }
 
@@ -123,7 +123,7 @@ public sealed partial class CanvasUi
     /// </summary>
     public void Back()
     {
-        if (confirminter is { activeSelf: true })
+        if (pausequestion is { activeSelf: true })
         {
             CancelConfirm();
         }
@@ -154,11 +154,11 @@ public sealed partial class CanvasUi
             return;
         }
 
-        confirmed = choice;
-        UiFill.Text(confirmtext, question);
-        UiFill.Text(confirmhint, hint);
+        pauseChoice = choice;
+        UiFill.Text(pausequestiontext, question);
+        UiFill.Text(pausequestionhint, hint);
         pausecard?.SetActive(false);
-        confirminter?.SetActive(true);
+        pausequestion?.SetActive(true);
         GameTrace.PanelOpen("Question");
     }
 
@@ -180,8 +180,8 @@ public sealed partial class CanvasUi
     /// <summary>Hides the pause panel with everything opened from it.</summary>
     private void ClosePause()
     {
-        confirmed = null;
-        confirminter?.SetActive(false);
+        pauseChoice = null;
+        pausequestion?.SetActive(false);
         ClosePauseSetting();
         gamesettinginter?.SetActive(false);
     }

@@ -19,11 +19,13 @@ public sealed class ChangeShop : Component
     public const int CardRewardId = 10001;
 
     public const string BuyFailedText = "购买失败";
-    public const string NotEnoughText = "资源不够";
     public const string RewardTitle = "获得奖励";
     public const string FreeRefreshText = "免费刷新";
     public const string AdRefreshText = "广告刷新";
     public const string RefreshUsedUpText = "今日用完";
+
+    /// <summary>An offer or draw costing at least this share of what the player holds of its currency asks before it is bought.</summary>
+    public const float DearShare = 0.5f;
 
     /// <summary>Caption of the refresh button.</summary>
     public UiText? reshtext;
@@ -133,16 +135,33 @@ public sealed class ChangeShop : Component
     }
 
     /// <summary>One card draw, or ten, paid with currency 2; the results are shown, then granted.</summary>
-    public void GetCard(bool isten) => MessageSave.Together(() => DrawCards(isten));
+    public void GetCard(bool isten) => MessageSave.Together(() => DrawCards(isten, confirmed: false));
+
+    /// <summary>Whether a price is dear enough to ask first: at least <see cref="DearShare"/> of what is held.</summary>
+    public static bool IsDear(int cost, int held) => cost > 0 && cost >= held * DearShare;
+
+    /// <summary>The question a dear purchase asks: what is bought, its price and what the player holds.</summary>
+    public static string DearQuestion(string what, int cost, int currencyItemId, int held)
+    {
+        string currency = JsonRead.GetInstance().Itemtb.TryGetValue(currencyItemId, out ItemTb? item) ? item.Name ?? "" : "";
+        return what + "\n花费 " + cost + " " + currency + "，你共有 " + held;
+    }
 
     // The cards shown may unlock classes and knowledges, saved with the price and the cards.
-    private void DrawCards(bool isten)
+    private void DrawCards(bool isten, bool confirmed)
     {
         int cost = isten ? TenDrawCost : OneDrawCost;
         CanvasUi canvas = GameData.GetInstance().GetCanvassp();
-        if (MessageSave.GetItemSave(PlayerData.Money2ItemId).Num < cost)
+        int held = MessageSave.GetItemSave(PlayerData.Money2ItemId).Num;
+        if (held < cost)
         {
-            canvas.ShowMes(NotEnoughText);
+            canvas.ShowMes(Refusals.Money2Short);
+            return;
+        }
+
+        if (!confirmed && IsDear(cost, held))
+        {
+            canvas.Confirm(DearQuestion(isten ? "抽十次" : "抽一次", cost, PlayerData.Money2ItemId, held), () => MessageSave.Together(() => DrawCards(isten, confirmed: true)));
             return;
         }
 
@@ -158,15 +177,15 @@ public sealed class ChangeShop : Component
     /// Buys a position: refused while sold or unaffordable; otherwise paid, shown, granted and marked
     /// sold. A position priced by an advert is paid by watching its video to the end.
     /// </summary>
-    public void BuyItem(int shopitemst, ShopItem shopItem) => MessageSave.Together(() => Buy(shopitemst, shopItem));
+    public void BuyItem(int shopitemst, ShopItem shopItem) => MessageSave.Together(() => Buy(shopitemst, shopItem, confirmed: false));
 
-    private void Buy(int shopitemst, ShopItem shopItem)
+    private void Buy(int shopitemst, ShopItem shopItem, bool confirmed)
     {
         CanvasUi canvas = GameData.GetInstance().GetCanvassp();
         ShopSave? save = MessageSave.GetShopSave(shopitemst);
         if (save is null || save.IsSell)
         {
-            canvas.ShowMes(BuyFailedText);
+            canvas.ShowMes(save is null ? BuyFailedText : Refusals.Sold);
             return;
         }
 
@@ -175,9 +194,18 @@ public sealed class ChangeShop : Component
         {
             case ShopItem.CostMoney1 or ShopItem.CostMoney2:
                 int currency = row.CostType == ShopItem.CostMoney1 ? PlayerData.Money1ItemId : PlayerData.Money2ItemId;
-                if (MessageSave.GetItemSave(currency).Num < row.CostNum)
+                int held = MessageSave.GetItemSave(currency).Num;
+                if (held < row.CostNum)
                 {
-                    canvas.ShowMes(BuyFailedText);
+                    canvas.ShowMes(Refusals.CurrencyShort(currency));
+                    return;
+                }
+
+                // Asked once; the answer runs the purchase again, which checks the offer and the price anew.
+                if (!confirmed && IsDear(row.CostNum, held))
+                {
+                    string what = "购买 " + (shopItem.name?.text ?? "") + "×" + row.Num;
+                    canvas.Confirm(DearQuestion(what, row.CostNum, currency, held), () => MessageSave.Together(() => Buy(shopitemst, shopItem, confirmed: true)));
                     return;
                 }
 

@@ -135,11 +135,15 @@ public sealed class ClassItem : PanelEntry
         }
     }
 
-    /// <summary>Spends the fragments for the next star; the detail panel's button is enabled only when they suffice.</summary>
+    /// <summary>Why the next star cannot be bought now; null when it can.</summary>
+    public string? StarUpRefusal() => ismaxstar ? Refusals.AtTop : nownum < maxnum ? Refusals.FragmentsShort : null;
+
+    /// <summary>Spends the fragments for the next star; the detail panel's button is enabled only when they suffice, and says why otherwise.</summary>
     public void StarUp()
     {
-        if (ismaxstar)
+        if (StarUpRefusal() is { } why)
         {
+            Refusals.Tell(why);
             return;
         }
 

@@ -20,12 +20,12 @@ public sealed class ClassMesUi : DetailPanel
 
     public const int StarRows = 5;
 
-    /// <summary>A reached star's colour.</summary>
-    public static readonly Color ReachedColour = ItemColors.Rgb(235, 238, 42);
+    /// <summary>A reached star's colour, for its memo and its pips, on the dark row.</summary>
+    public static readonly Color ReachedColour = ItemColors.Rgb(245, 197, 66);
 
-    public static readonly Color UnreachedText = Color.black;
+    public static readonly Color UnreachedText = ItemColors.Rgb(174, 185, 200);
 
-    public static readonly Color UnreachedImage = Color.white;
+    public static readonly Color UnreachedImage = ItemColors.Rgb(91, 102, 120);
 
     public UiText?[] attrname = new UiText?[ShownAttrs.Count];
 
@@ -93,6 +93,6 @@ public sealed class ClassMesUi : DetailPanel
         }
     }
 
-    /// <summary>Bound to the star-up button.</summary>
+    /// <summary>Bound to the star-up button, enabled or not: a disabled one says why.</summary>
     public void Starup() => comeclass?.StarUp();
 }

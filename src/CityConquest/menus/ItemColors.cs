@@ -2,11 +2,14 @@ using CityConquest.Platform;
 
 namespace CityConquest.Menus;
 
-/// <summary>The tints of item cells by <c>ItemTb.Color</c>; other values keep the template's colour.</summary>
+/// <summary>
+/// The tints of item cells by <c>ItemTb.Color</c> (1 rose, 2 indigo); other values keep the
+/// template's colour. Both are dark enough for the white names and gold counts drawn on them.
+/// </summary>
 public static class ItemColors
 {
-    public static readonly Color Colour1 = Rgb(255, 153, 153);
-    public static readonly Color Colour2 = Rgb(153, 153, 254);
+    public static readonly Color Colour1 = Rgb(142, 44, 72);
+    public static readonly Color Colour2 = Rgb(63, 61, 158);
 
     public static void Tint(UiImage? image, int colour)
     {

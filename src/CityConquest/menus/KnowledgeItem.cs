@@ -144,21 +144,32 @@ public sealed class KnowledgeItem : PanelEntry
         }
     }
 
-    /// <summary>Spends fragments and currency 1 for the next level; short of either, nothing happens.</summary>
-    public void LevelUp()
+    /// <summary>Why the next level cannot be bought now (the top reached, fragments or currency 1 short); null when it can.</summary>
+    public string? LevelUpRefusal()
     {
         if (ismaxlevel)
         {
+            return Refusals.AtTop;
+        }
+
+        KnowledgeLevelTb row = HeroRecords.Level(CurrentLevel());
+        return HeroRecords.Count(HeroRecords.Knowledge(nowknowledgeid).ItemId) < row.Exp ? Refusals.FragmentsShort
+            : HeroRecords.Count(PlayerData.Money1ItemId) < row.MoneyCost ? Refusals.Money1Short
+            : null;
+    }
+
+    /// <summary>Spends fragments and currency 1 for the next level; short of either, the message box says which.</summary>
+    public void LevelUp()
+    {
+        if (LevelUpRefusal() is { } why)
+        {
+            Refusals.Tell(why);
             return;
         }
 
         int level = CurrentLevel();
         KnowledgeLevelTb row = HeroRecords.Level(level);
         int fragment = HeroRecords.Knowledge(nowknowledgeid).ItemId;
-        if (HeroRecords.Count(PlayerData.Money1ItemId) < row.MoneyCost || HeroRecords.Count(fragment) < row.Exp)
-        {
-            return;
-        }
 
         PlayerData player = PlayerData.GetInstance();
         MessageSave.Together(() =>

@@ -54,6 +54,9 @@ public sealed class KnowledgeMesUi : DetailPanel
 
     public UiText? knowcosttext;
 
+    /// <summary>The card the next level needs and how many ("需要 方程卡 ×2"), or that the top is reached.</summary>
+    public UiText? needtext;
+
     /// <summary>The entry that opened the panel.</summary>
     public KnowledgeItem? comeknowsp;
 
@@ -80,6 +83,9 @@ public sealed class KnowledgeMesUi : DetailPanel
 
         UiFill.Text(nownuminter, nownum);
         UiFill.Text(maxnuminter, maxnum);
+        bool top = level >= HeroRecords.TopLevel;
+        string card = TableLookup.Row(HeroRecords.Tables.Itemtb, row.ItemId, "Item").Name ?? "";
+        UiFill.Text(needtext, top ? Refusals.AtTop : "需要 " + card + " ×" + HeroRecords.Level(level).Exp.ToString(CultureInfo.InvariantCulture));
         comeknowsp = knowItemsp;
     }
 
@@ -89,6 +95,6 @@ public sealed class KnowledgeMesUi : DetailPanel
         AttrShow.FillRows(ShownAttrs, attrname, attrnum, (a, way) => AttrShow.KnowledgeValue(values[a], way));
     }
 
-    /// <summary>Bound to the level-up button.</summary>
+    /// <summary>Bound to the level-up button, enabled or not: a disabled one says why.</summary>
     public void Starup() => comeknowsp?.LevelUp();
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using CityConquest.Platform;
+using CityConquest.Progress;
 using CityConquest.Services;
 using CityConquest.Tables;
 
@@ -40,6 +41,9 @@ public sealed class ShopItem : MenuTap
 
     public UiImage? bgcolor2;
 
+    /// <summary>What a knowledge card waits for while the player lacks its class ("解锁数学后可用"); empty otherwise.</summary>
+    public UiText? hint;
+
     /// <summary>The Shop table row on offer.</summary>
     public int shopid;
 
@@ -63,12 +67,16 @@ public sealed class ShopItem : MenuTap
             ? row
             : throw new InvalidOperationException($"The Item table has no row {offer.ItemId} for shop offer {shopitemid}.");
         string title = item.Name ?? "";
+        string waits = "";
         if (item.Used == RewardItem.UsedForKnowledge)
         {
-            title += "(" + RewardItem.OwningClassName(tables, item.Parm1) + ")";
+            string owner = RewardItem.OwningClassName(tables, item.Parm1);
+            title += "(" + owner + ")";
+            waits = MessageSave.GetClassSave(tables.KnowledgeRoletb[item.Parm1].ClassId) is null ? "解锁" + owner + "后可用" : "";
         }
 
         UiFill.Text(name, title);
+        UiFill.Text(hint, waits);
         UiFill.Sprite(icon, item.Icon);
         UiFill.Text(numinter, "x" + offer.Num.ToString(CultureInfo.InvariantCulture));
         ItemColors.Tint(bgcolor, item.Color);

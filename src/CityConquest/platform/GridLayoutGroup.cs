@@ -18,6 +18,7 @@ public sealed class GridLayoutGroup : Component
     private Vector2 gap;
     private GridAxis axis = GridAxis.Horizontal;
     private Vector4 edges;
+    private bool centreShort;
 
     public Vector2 cellSize
     {
@@ -44,6 +45,13 @@ public sealed class GridLayoutGroup : Component
         set => Change(ref edges, value);
     }
 
+    /// <summary>When every cell fits in the first row (filling rows first), that row sits under the middle of a full row rather than at its left.</summary>
+    public bool centreShortRow
+    {
+        get => centreShort;
+        set => Change(ref centreShort, value);
+    }
+
     internal void Arrange()
     {
         RectTransform? own = gameObject.GetComponent<RectTransform>();
@@ -58,6 +66,8 @@ public sealed class GridLayoutGroup : Component
         float innerHeight = box.height - padding.Z - padding.W;
         int columns = Math.Max(1, (int)((innerWidth + spacing.X) / (cellSize.X + spacing.X)));
         int rows = Math.Max(1, (int)((innerHeight + spacing.Y) / (cellSize.Y + spacing.Y)));
+        int count = transform.Children.Count(child => child.gameObject.activeSelf && child.gameObject.GetComponent<RectTransform>() is not null);
+        float shift = centreShortRow && startAxis == GridAxis.Horizontal && count < columns ? (columns - count) * (cellSize.X + spacing.X) / 2f : 0f;
         int index = 0;
         foreach (Transform child in transform.Children)
         {
@@ -68,7 +78,7 @@ public sealed class GridLayoutGroup : Component
             }
 
             (int column, int row) = startAxis == GridAxis.Horizontal ? (index % columns, index / columns) : (index / rows, index % rows);
-            float left = box.x + padding.X + (column * (cellSize.X + spacing.X));
+            float left = box.x + padding.X + shift + (column * (cellSize.X + spacing.X));
             float top = box.yMax - padding.Z - (row * (cellSize.Y + spacing.Y));
             // Stretching anchors take their share of the grid's own size; the size delta makes up the rest.
             cell.sizeDelta = cellSize - (ownSize * (cell.anchorMax - cell.anchorMin));

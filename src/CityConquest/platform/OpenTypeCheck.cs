@@ -92,7 +92,7 @@ public static class OpenTypeCheck
     }
 
     /// <summary>Code point to glyph id from the best Unicode subtable (format 12, else 4); null when there is none.</summary>
-    private static Func<int, int>? CharacterMap(byte[] cmap)
+    internal static Func<int, int>? CharacterMap(byte[] cmap)
     {
         int count = cmap.Length < 4 ? 0 : BinaryPrimitives.ReadUInt16BigEndian(cmap.AsSpan(2));
         Func<int, int>? basic = null;

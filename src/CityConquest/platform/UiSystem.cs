@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly List<(GameObject Element, Rect? Clip)> pointerOrder = [];
     private readonly List<GameObject> pointerHits = [];
     private UiButton? pressedButton;
+    private UiButton? refusingButton;
     private UiButton? hoveredButton;
 
     // The layout pass and the pointer's hit test are repeated only after a change of the interface.
@@ -164,7 +165,7 @@ public sealed class UiSystem
         return rootCanvases;
     }
 
-    /// <summary>A press and a release over the same interactable button click it.</summary>
+    /// <summary>A press and a release over the same interactable button click it; over a disabled one they ask it why not.</summary>
     internal void ProcessPointer(PointerInput pointer)
     {
         UiButton? under = ButtonUnder(pointer);
@@ -191,10 +192,20 @@ public sealed class UiSystem
 
         if (pointer.Down)
         {
+            refusingButton = under is { interactable: false } ? under : null;
             pressedButton = under is { interactable: true } ? under : null;
             if (pressedButton is not null)
             {
                 pressedButton.Pressed = true;
+            }
+        }
+
+        if (pointer.Up && refusingButton is { } refusing)
+        {
+            refusingButton = null;
+            if (refusing == under && !refusing.interactable && refusing.isActiveAndEnabled && refusing.gameObject.Exists())
+            {
+                refusing.onRefusedClick.Invoke();
             }
         }
 

@@ -42,7 +42,7 @@ internal static class BattleBars
             ("gobt", "继续战斗", SceneStyle.Accent, canvas.GoGame),
             ("restartbt", "重新开始", SceneStyle.Quiet, canvas.AskRestart),
             ("settingbt", "设置", SceneStyle.Quiet, canvas.OpenPauseSetting),
-            ("leavebt", "退出战斗", SceneStyle.Danger, canvas.AskLeave),
+            ("leavebt", "退出战斗", SceneStyle.DangerFill, canvas.AskLeave),
         ];
         for (int i = 0; i < choices.Length; i++)
         {
@@ -50,7 +50,7 @@ internal static class BattleBars
         }
 
         canvas.pausecard = card;
-        canvas.confirminter = BuildQuestion(shade, canvas);
+        canvas.pausequestion = BuildQuestion(shade, canvas);
         shade.SetActive(false);
         return shade;
     }
@@ -67,10 +67,10 @@ internal static class BattleBars
 
     private static GameObject BuildQuestion(GameObject shade, CanvasUi canvas)
     {
-        GameObject card = UiBuild.Card("confirminter", shade, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(800f, 520f), SceneStyle.Card);
-        canvas.confirmtext = UiBuild.Label("question", card, UiBuild.Top, new Vector2(0f, -100f), new Vector2(740f, 100f), "", SceneStyle.TitleSize, SceneStyle.Text, bold: true);
-        canvas.confirmhint = UiBuild.Label("hint", card, UiBuild.Top, new Vector2(0f, -210f), new Vector2(740f, 70f), "", SceneStyle.BodySize, SceneStyle.SoftText);
-        UiBuild.Button("okbt", card, UiBuild.Bottom, new Vector2(-180f, 100f), new Vector2(320f, 120f), "确定", SceneStyle.Danger, canvas.Confirm, SceneStyle.HeadingSize);
+        GameObject card = UiBuild.Card("pausequestion", shade, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(800f, 520f), SceneStyle.Card);
+        canvas.pausequestiontext = UiBuild.Label("question", card, UiBuild.Top, new Vector2(0f, -100f), new Vector2(740f, 100f), "", SceneStyle.TitleSize, SceneStyle.Text, bold: true);
+        canvas.pausequestionhint = UiBuild.Label("hint", card, UiBuild.Top, new Vector2(0f, -210f), new Vector2(740f, 70f), "", SceneStyle.BodySize, SceneStyle.SoftText);
+        UiBuild.Button("okbt", card, UiBuild.Bottom, new Vector2(-180f, 100f), new Vector2(320f, 120f), "确定", SceneStyle.DangerFill, canvas.Confirm, SceneStyle.HeadingSize);
         UiBuild.Button("cancelbt", card, UiBuild.Bottom, new Vector2(180f, 100f), new Vector2(320f, 120f), "取消", SceneStyle.Quiet, canvas.CancelConfirm, SceneStyle.HeadingSize);
         card.SetActive(false);
         return card;

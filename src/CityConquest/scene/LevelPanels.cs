@@ -11,8 +11,10 @@ internal static class LevelPanels
     public static readonly Vector2 PanelSize = new(960f, 1500f);
     public static readonly Vector2 PanelOffset = new(0f, -10f);
 
-    private static readonly Vector2 ChapterCell = new(420f, 330f);
-    private static readonly Vector2 LevelCell = new(196f, 220f);
+    // Each entry stacks its picture, a row for the lock caption, and its name, so a locked entry
+    // says why beside its picture rather than over it.
+    private static readonly Vector2 ChapterCell = new(420f, 380f);
+    private static readonly Vector2 LevelCell = new(196f, 260f);
     private static readonly Vector2 StageCell = new(860f, 200f);
 
     public static GameObject BuildLevelChoice(GameObject canvasObj, MapScripts map)
@@ -71,35 +73,37 @@ internal static class LevelPanels
     {
         UiImage icon = Entry(root, ChapterCell, Color.FromHex("#33405A"));
         icon.rectTransform.sizeDelta = new Vector2(ChapterCell.X - 30f, 230f);
-        icon.rectTransform.anchoredPosition = new Vector2(0f, 35f);
-        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 42f), new Vector2(ChapterCell.X, 60f), "", SceneStyle.HeadingSize, SceneStyle.Text, bold: true);
-        root.AddComponent(new UiOneSelect { name = name, icon = icon, unlock = Lock(root, "完成上一章开放") });
+        icon.rectTransform.anchoredPosition = new Vector2(0f, 60f);
+        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 45f), new Vector2(ChapterCell.X, 60f), "", SceneStyle.HeadingSize, SceneStyle.Text, bold: true);
+        root.AddComponent(new UiOneSelect { name = name, icon = icon, unlock = Lock(root, icon, "完成上一章开放", 105f) });
     });
 
     private static Template LevelTemplate() => new("levelitem", root =>
     {
         UiImage icon = Entry(root, LevelCell, Color.FromHex("#33405A"));
         icon.rectTransform.sizeDelta = new Vector2(LevelCell.X - 24f, 118f);
-        icon.rectTransform.anchoredPosition = new Vector2(0f, 36f);
-        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 38f), new Vector2(LevelCell.X, 56f), "", SceneStyle.BodySize, SceneStyle.Text, bold: true);
-        root.AddComponent(new UiOneSelect { name = name, icon = icon, unlock = Lock(root, "未解锁") });
+        icon.rectTransform.anchoredPosition = new Vector2(0f, 56f);
+        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 42f), new Vector2(LevelCell.X, 56f), "", SceneStyle.BodySize, SceneStyle.Text, bold: true);
+        root.AddComponent(new UiOneSelect { name = name, icon = icon, unlock = Lock(root, icon, "未解锁", 102f) });
     });
 
     private static Template StageTemplate() => new("conitem", root =>
     {
         UiImage icon = Entry(root, StageCell, Color.FromHex("#3B3A63"));
-        icon.color = Color.FromHex("#5B4E9C");
+        icon.color = Color.FromHex("#3B2F7A");
         icon.cornerRadius = 24f;
         icon.rectTransform.anchorMin = icon.rectTransform.anchorMax = new Vector2(0f, 0.5f);
         icon.rectTransform.sizeDelta = new Vector2(150f, 150f);
         icon.rectTransform.anchoredPosition = new Vector2(110f, 0f);
         UiBuild.Caption(icon.gameObject, "∞", 80f, Color.FromHex("#C9B8FF"));
-        UiText name = UiBuild.Label("name", root, new Vector2(0f, 0.5f), new Vector2(460f, 0f), new Vector2(560f, 80f), "", SceneStyle.HeadingSize, SceneStyle.Text, bold: true, alignment: TextAnchor.MiddleLeft);
+        UiText name = UiBuild.Label("name", root, new Vector2(0f, 0.5f), new Vector2(400f, 28f), new Vector2(380f, 80f), "", SceneStyle.HeadingSize, SceneStyle.Text, bold: true, alignment: TextAnchor.MiddleLeft);
 
-        GameObject advert = UiBuild.Card("Adunlock", root, UiBuild.Centre, Vector2.Zero, StageCell, SceneStyle.LockShade, 28f, catchesPointer: false);
-        UiBuild.Label("Text", advert, UiBuild.Centre, new Vector2(-150f, 0f), new Vector2(500f, 80f), "观看广告解锁", SceneStyle.BodySize, SceneStyle.Text, bold: true);
+        // An advert-locked stage shades its picture and says so under its name, beside the unlock button.
+        GameObject advert = UiBuild.Stretch("Adunlock", root);
+        UiBuild.Card("shade", advert, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(150f, 150f), SceneStyle.LockShade, 24f, catchesPointer: false);
+        UiBuild.Label("Text", advert, new Vector2(0f, 0.5f), new Vector2(400f, -44f), new Vector2(380f, 60f), "观看广告解锁", SceneStyle.BodySize, SceneStyle.SoftText, bold: true, alignment: TextAnchor.MiddleLeft);
         var select = new UiOneSelect { name = name, icon = icon, Adunlock = advert };
-        UiBuild.Button("adbt", advert, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(240f, 110f), "解锁", Color.FromHex("#D9822B"), select.AdUnlock, SceneStyle.BodySize);
+        UiBuild.Button("adbt", advert, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(240f, 110f), "解锁", SceneStyle.Advert, select.AdUnlock, SceneStyle.BodySize);
         root.AddComponent(select);
     });
 
@@ -114,12 +118,13 @@ internal static class LevelPanels
         return picture.AddComponent(new UiImage { preserveAspect = true, raycastTarget = false, color = Color.white });
     }
 
-    private static GameObject Lock(GameObject root, string text)
+    /// <summary>A locked entry: its picture shaded, and the reason in the caption row under the picture.</summary>
+    private static GameObject Lock(GameObject root, UiImage picture, string text, float captionHeight)
     {
-        GameObject shade = UiBuild.Stretch("unlock", root);
-        shade.AddComponent(new UiImage { color = SceneStyle.LockShade, cornerRadius = 26f, raycastTarget = false });
-        GameObject caption = UiBuild.Stretch("Text", shade);
-        caption.AddComponent(new UiText { text = text, fontSize = SceneStyle.SmallSize, color = SceneStyle.SoftText, Bold = true });
-        return shade;
+        GameObject locked = UiBuild.Stretch("unlock", root);
+        RectTransform over = picture.rectTransform;
+        UiBuild.Card("shade", locked, UiBuild.Centre, over.anchoredPosition, over.sizeDelta, SceneStyle.LockShade, 20f, catchesPointer: false);
+        UiBuild.Label("Text", locked, UiBuild.Bottom, new Vector2(0f, captionHeight), new Vector2(over.sizeDelta.X, 44f), text, SceneStyle.SmallSize, SceneStyle.SoftText, bold: true);
+        return locked;
     }
 }

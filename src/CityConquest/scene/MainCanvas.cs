@@ -49,6 +49,8 @@ internal static class MainCanvas
         canvas.loseinter = Overlays.BuildDefeatPanel(canvasObj, canvas);
         canvas.RewardInter = RewardPanels.Build("RewardInter", canvasObj, canvas, withAdvert: false);
         canvas.adconsentinter = AdConsentPanel.Build(canvasObj, canvas, privacy);
+        canvas.confirminter = Overlays.BuildConfirmBox(canvasObj, canvas, out UiText question);
+        canvas.confirmtext = question;
         privacy.transform.SetAsLastSibling();
         GameObject keyHelp = KeyHelpPanel.Build(canvasObj);
         options = OptionsPanel.Build(canvasObj, canvas.audiosp, keyHelp).gameObject;

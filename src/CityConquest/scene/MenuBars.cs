@@ -31,14 +31,14 @@ internal static class MenuBars
 
         var tabs = new TabStrip { panels = canvas.modeinter };
         bar.AddComponent(tabs);
-        Tab(bar, tabs, 0, "店", "#F5A524", "商店", canvas.OpenShopInter);
-        Tab(bar, tabs, 1, "学", "#12A594", "学科", canvas.OpenClassInter);
-        Tab(bar, tabs, 2, "关", "#2F7DF6", "关卡", canvas.OpenLevelInter);
-        openEndless = Tab(bar, tabs, 3, "∞", "#8E4EC6", "无尽", canvas.OpenConInter).gameObject;
+        Tab(bar, tabs, 0, "店", "#B45309", "商店", canvas.OpenShopInter);
+        Tab(bar, tabs, 1, "学", "#0F766E", "学科", canvas.OpenClassInter);
+        Tab(bar, tabs, 2, "关", "#1D4ED8", "关卡", canvas.OpenLevelInter);
+        openEndless = Tab(bar, tabs, 3, "∞", "#7E22CE", "无尽", canvas.OpenConInter).gameObject;
         openEndless.name = "unlockcon";
-        lockedEndless = Tab(bar, null, 3, "锁", "#6E7781", "无尽", () => canvas.ShowMes("通关第20关后开放无尽模式")).gameObject;
+        lockedEndless = Tab(bar, null, 3, "锁", "#4B5563", "无尽", () => canvas.ShowMes("通关第20关后开放无尽模式")).gameObject;
         lockedEndless.name = "lockcon";
-        Tab(bar, tabs, 4, "设", "#6E7781", "设置", canvas.OpenSetting);
+        Tab(bar, tabs, 4, "设", "#4B5563", "设置", canvas.OpenSetting);
         return bar;
     }
 
@@ -49,7 +49,7 @@ internal static class MenuBars
         return UiBuild.Label(name + "inter", chip, UiBuild.Centre, new Vector2(40f, 0f), new Vector2(280f, 80f), "0", SceneStyle.HeadingSize, SceneStyle.Gold, bold: true);
     }
 
-    /// <summary>One tab: a coloured badge with a character over its caption.</summary>
+    /// <summary>One tab: a coloured badge (dark enough for its white character) over its caption.</summary>
     private static UiButton Tab(GameObject bar, TabStrip? strip, int index, string glyph, string colour, string caption, Action open)
     {
         float x = (index - 2) * TabWidth;

@@ -14,9 +14,13 @@ internal static class RewardPanels
     private static readonly Vector2 Cell = new(204f, 280f);
     private static readonly Vector2 Spacing = Vector2.Zero;
     private const int CellsPerRow = 4;
-    private const float NameSize = 50f;
-    private const float CountSize = 44f;
+    // GetReward.CellScale shrinks the cell, so these come out as body text at the reference window.
+    private const float NameSize = 54f;
+    private const float CountSize = 54f;
     private const int KnowledgeRows = 6;
+    // The result panel shows up to three buttons (确定, 下一关, 三倍奖励) side by side on the 900-wide card.
+    private static readonly Vector2 ButtonSize = new(270f, 120f);
+    private const float ButtonStep = 290f;
 
     /// <summary>A reward panel: the dimmed backdrop is the panel's own object, so a tap beside the card closes it.</summary>
     public static GameObject Build(string name, GameObject canvasObj, CanvasUi canvas, bool withAdvert)
@@ -25,18 +29,23 @@ internal static class RewardPanels
         GameObject card = UiBuild.Card("card", panel, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(900f, 1040f), SceneStyle.Card, catchesPointer: false);
         UiText title = UiBuild.Label("titletext", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(840f, 100f), "", SceneStyle.TitleSize, SceneStyle.Gold, bold: true);
         GameObject content = UiBuild.ScrollGrid("uselist", card, new Vector2(0f, 30f), new Vector2((CellsPerRow * Cell.X) + ((CellsPerRow - 1) * Spacing.X) + 40f, 560f), Cell, Spacing, out GameObject viewport);
-        content.GetComponent<GridLayoutGroup>()!.padding = new Vector4(20f, 0f, 10f, 0f);
+        GridLayoutGroup grid = content.GetComponent<GridLayoutGroup>()!;
+        grid.padding = new Vector4(20f, 0f, 10f, 0f);
+        grid.centreShortRow = true;
         SetMove scroller = content.AddComponent(new SetMove { isxmove = false, moverangeinter = viewport, uselist = content });
 
         GameObject more = UiBuild.Element("clickrange", card, UiBuild.Centre, new Vector2(0f, -280f), new Vector2(800f, 50f));
-        more.AddComponent(new UiText { text = "上下拖动查看全部奖励", fontSize = SceneStyle.SmallSize, color = SceneStyle.SoftText });
+        more.AddComponent(new UiText { text = "上下拖动查看全部奖励", fontSize = SceneStyle.BodySize, color = SceneStyle.SoftText });
         more.SetActive(false);
 
         var reward = new GetReward { titletext = title, uselist = content, moveinter = scroller, itemmes = CellTemplate(), clickrange = more };
-        UiBuild.Button("okbt", card, UiBuild.Bottom, new Vector2(withAdvert ? -290f : 0f, 100f), new Vector2(260f, 120f), "确定", SceneStyle.Accent, () => canvas.close(panel), SceneStyle.HeadingSize);
+        // The buttons share a row that keeps whichever are shown centred on the card.
+        GameObject row = UiBuild.Element("buttons", card, UiBuild.Bottom, new Vector2(0f, 100f), new Vector2(860f, 120f));
+        row.AddComponent(new CentredRow { Step = ButtonStep });
+        UiBuild.Button("okbt", row, UiBuild.Centre, Vector2.Zero, ButtonSize, "确定", SceneStyle.Accent, () => canvas.close(panel), SceneStyle.HeadingSize);
         if (withAdvert)
         {
-            reward.adbtinter = UiBuild.Button("adbt", card, UiBuild.Bottom, new Vector2(290f, 100f), new Vector2(260f, 120f), "三倍奖励", Color.FromHex("#D9822B"), () => reward.AdaddReward(), SceneStyle.HeadingSize).gameObject;
+            reward.adbtinter = UiBuild.Button("adbt", row, UiBuild.Centre, Vector2.Zero, ButtonSize, "三倍奖励", SceneStyle.Advert, () => reward.AdaddReward(), SceneStyle.HeadingSize).gameObject;
         }
 
         panel.AddComponent(reward);
@@ -50,7 +59,8 @@ internal static class RewardPanels
         GameObject panel = Build("wininter", canvasObj, canvas, withAdvert: true);
         GameObject card = panel.transform.Find("card")!.gameObject;
         canvas.winfigures = UiBuild.Label("figures", card, UiBuild.Top, new Vector2(0f, -170f), new Vector2(860f, 64f), "", SceneStyle.BodySize, SceneStyle.Text);
-        GameObject next = UiBuild.Button("nextbt", card, UiBuild.Bottom, new Vector2(0f, 100f), new Vector2(260f, 120f), "下一关", SceneStyle.Good, canvas.NextLevel, SceneStyle.HeadingSize).gameObject;
+        GameObject next = UiBuild.Button("nextbt", card.transform.Find("buttons")!.gameObject, UiBuild.Centre, Vector2.Zero, ButtonSize, "下一关", SceneStyle.Good, canvas.NextLevel, SceneStyle.HeadingSize).gameObject;
+        next.transform.SetSiblingIndex(1);
         next.SetActive(false);
         canvas.nextlevelbt = next;
         return panel;
@@ -62,9 +72,9 @@ internal static class RewardPanels
         RectTransform box = root.AddComponent<RectTransform>();
         box.sizeDelta = Cell;
         UiImage bg = root.AddComponent(new UiImage { color = Color.FromHex("#3A4660"), cornerRadius = 24f, raycastTarget = false });
-        UiImage icon = UiBuild.Picture("icon", root, UiBuild.Top, new Vector2(0f, -48f), new Vector2(80f, 80f), null);
-        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 123f), new Vector2(Cell.X - 4f, 126f), "", NameSize, SceneStyle.Text, bold: true);
-        UiText count = UiBuild.Label("numinter", root, UiBuild.Bottom, new Vector2(0f, 32f), new Vector2(Cell.X - 4f, 52f), "", CountSize, SceneStyle.Gold, bold: true);
+        UiImage icon = UiBuild.Picture("icon", root, UiBuild.Top, new Vector2(0f, -40f), new Vector2(70f, 70f), null);
+        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 135f), new Vector2(Cell.X - 4f, 140f), "", NameSize, SceneStyle.Text, bold: true);
+        UiText count = UiBuild.Label("numinter", root, UiBuild.Bottom, new Vector2(0f, 32f), new Vector2(Cell.X - 4f, 60f), "", CountSize, SceneStyle.Gold, bold: true);
 
         GameObject popup = root.World.Instantiate(PopupTemplate(), root.transform);
         popup.name = "newclassinter";
@@ -89,9 +99,9 @@ internal static class RewardPanels
     {
         RectTransform box = root.AddComponent<RectTransform>();
         box.sizeDelta = new Vector2(6000f, 6000f);
-        root.AddComponent(new UiImage { color = new Color(0.02f, 0.03f, 0.06f, 0.6f) });
+        root.AddComponent(new UiImage { color = SceneStyle.Dim });
         root.AddComponent<CanvasScaleFollower>();
-        GameObject card = UiBuild.Card("card", root, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(920f, 1200f), SceneStyle.Card, catchesPointer: false);
+        GameObject card = UiBuild.Card("card", root, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(920f, 1440f), SceneStyle.Card, catchesPointer: false);
         UiBuild.Label("heading", card, UiBuild.Top, new Vector2(0f, -70f), new Vector2(860f, 80f), "获得新学科", SceneStyle.HeadingSize, SceneStyle.Gold, bold: true);
         UiImage classIcon = UiBuild.Picture("classicon", card, UiBuild.Top, new Vector2(-300f, -200f), new Vector2(150f, 150f), null);
         UiText className = UiBuild.Label("classname", card, UiBuild.Top, new Vector2(80f, -200f), new Vector2(560f, 90f), "", SceneStyle.TitleSize, SceneStyle.Text, bold: true, alignment: TextAnchor.MiddleLeft);
@@ -100,10 +110,10 @@ internal static class RewardPanels
         var locks = new UiText[KnowledgeRows];
         for (int i = 0; i < KnowledgeRows; i++)
         {
-            float y = -330f - (i * 130f);
+            float y = -300f - (i * 180f);
             names[i] = UiBuild.Label("skillname" + i, card, UiBuild.Top, new Vector2(-250f, y), new Vector2(340f, 56f), "", SceneStyle.BodySize, SceneStyle.Text, bold: true, alignment: TextAnchor.MiddleLeft);
             locks[i] = UiBuild.Label("skilllock" + i, card, UiBuild.Top, new Vector2(330f, y), new Vector2(180f, 56f), "", SceneStyle.SmallSize, SceneStyle.SoftText, bold: true);
-            texts[i] = UiBuild.Label("skillmes" + i, card, UiBuild.Top, new Vector2(0f, y - 52f), new Vector2(840f, 48f), "", 26f, SceneStyle.SoftText, alignment: TextAnchor.MiddleLeft);
+            texts[i] = UiBuild.Label("skillmes" + i, card, UiBuild.Top, new Vector2(0f, y - 80f), new Vector2(840f, 104f), "", SceneStyle.BodySize, SceneStyle.SoftText, alignment: TextAnchor.UpperLeft);
         }
 
         UiBuild.Label("hint", card, UiBuild.Bottom, new Vector2(0f, 40f), new Vector2(860f, 50f), "点击任意处关闭", SceneStyle.SmallSize, SceneStyle.SoftText);

@@ -81,8 +81,7 @@ public sealed class AudioManager : Component
         };
         if (source is not null)
         {
-            source.volume = effectsVolume;
-            source.Play();
+            Start(source);
         }
     }
 
@@ -107,6 +106,17 @@ public sealed class AudioManager : Component
     {
         soundIsOn = PlayerData.GetInstance().GetSetting("voice") != 1;
         effectsVolume = GameOptions.Current.SoundVolume / 100f;
+    }
+
+    /// <summary>Plays the source at the effects' loudness; the trace names every effect started, heard or not.</summary>
+    private void Start(AudioSource source)
+    {
+        source.volume = effectsVolume;
+        source.Play();
+        if (source.clip is { } clip)
+        {
+            GameTrace.SoundPlay(clip.name);
+        }
     }
 
     private bool TakeCopy(string name)
@@ -146,8 +156,7 @@ public sealed class AudioManager : Component
 
         GameObject copy = Engine.Instantiate(source.gameObject, transform);
         AudioSource copied = copy.GetComponent<AudioSource>()!;
-        copied.volume = effectsVolume;
-        copied.Play();
+        Start(copied);
         yield return new WaitForSeconds(copied.clip?.length ?? 0f);
         Engine.Destroy(copy);
     }

@@ -3,9 +3,9 @@ using CityConquest.Platform;
 namespace CityConquest.Services;
 
 /// <summary>
-/// A line per battle start and end, panel opening, save write and press or release of the pointer,
-/// for whoever follows a running game from outside (the window tests, through --trace), written
-/// to the world's trace service. Off unless the world has one.
+/// A line per battle start and end, panel opening, sound effect, save write and press or release
+/// of the pointer, for whoever follows a running game from outside (the window tests, through
+/// --trace), written to the world's trace service. Off unless the world has one.
 /// </summary>
 public static class GameTrace
 {
@@ -19,6 +19,9 @@ public static class GameTrace
         Line($"battle-end level={level} mode={mode} result={(won ? "win" : "lose")}" + (mode == 2 ? $" kills={kills}" : ""));
 
     public static void PanelOpen(string panel) => Line($"panel-open name={panel}");
+
+    /// <summary>A sound effect started, by its clip's name (the music is left out).</summary>
+    public static void SoundPlay(string clip) => Line($"sound name={clip}");
 
     public static void SaveWritten(string fileName) => Line($"save-write file={fileName}");
 

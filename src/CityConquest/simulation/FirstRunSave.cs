@@ -45,13 +45,13 @@ public sealed class FirstRunSave : IDisposable
         }
     }
 
-    /// <summary>A new folder holding a copy of the first-run saves.</summary>
-    public string NewCopy()
+    /// <summary>A new folder holding a copy of the first-run saves, or of the saves in another folder of this run.</summary>
+    public string NewCopy(string? from = null)
     {
         // Battles played side by side each take their copy at once.
         string copy = Path.Combine(Root, "battle-" + Interlocked.Increment(ref copies));
         Directory.CreateDirectory(copy);
-        foreach (string file in Directory.GetFiles(Pristine, "*.json"))
+        foreach (string file in Directory.GetFiles(from ?? Pristine, "*.json"))
         {
             File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         }

@@ -63,13 +63,14 @@ public sealed class SimulatedBattle
     public int Captures { get; private set; }
 
     /// <summary>
-    /// Starts the game over the data folder with the seed, then builds the level at the difficulty.
-    /// Given an audio player to listen with, the game starts with its sound switched on.
+    /// Starts the game over the data folder with the seed on the given day (the test clock's day when
+    /// null), then builds the level at the difficulty. Given an audio player to listen with, the game
+    /// starts with its sound switched on.
     /// </summary>
-    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, IAudioPlayer? listener = null, ReplayLibrary? replays = null)
+    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, IAudioPlayer? listener = null, DateTime? now = null, ReplayLibrary? replays = null)
     {
         // A new world holds a new game: nothing of an earlier battle reaches this one.
-        EngineServices services = HeadlessHost.TestServices(dataFolder, seed);
+        EngineServices services = HeadlessHost.TestServices(dataFolder, seed, now);
         if (listener is not null)
         {
             services = new EngineServices

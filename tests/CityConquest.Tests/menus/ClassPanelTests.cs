@@ -122,6 +122,26 @@ public sealed class ClassPanelTests
         Assert.False(other.clickinter.activeSelf);
     }
 
+    /// <summary>A tap on the grey 升星 says why it cannot act, and nothing is spent.</summary>
+    [Theory]
+    [InlineData(9, 1, Refusals.FragmentsShort)]
+    [InlineData(500, 5, Refusals.AtTop)]
+    public void A_refused_star_up_says_why(int fragments, int star, string why)
+    {
+        using var scene = new HeroPanelScene();
+        MessageSave.GetClassSave(1)!.Star = star;
+        PlayerData.GetInstance().ChangeOneItem(Fragment, fragments);
+        scene.OpenClasses();
+        scene.Act(scene.SlotEntry(0)!, 1);
+        ClassMesUi detail = scene.Detail<ClassMesUi>()!;
+        Assert.False(detail.starupbt!.interactable);
+
+        scene.Tap(detail.starupbt.gameObject);
+
+        Assert.Equal(why, scene.Message);
+        Assert.Equal((star, fragments), (MessageSave.GetClassSave(1)!.Star, MenuWorld.ItemCount(Fragment)));
+    }
+
     [Fact]
     public void Star_up_spends_the_fragments_of_the_star_saves_and_lights_the_next_passive()
     {
@@ -144,10 +164,10 @@ public sealed class ClassPanelTests
         Assert.Equal(("15", "20"), (detail.nownuminter.text, detail.maxnuminter.text));
         Assert.False(detail.starupbt.interactable);
         Assert.Equal(
-            [ClassMesUi.ReachedColour, ClassMesUi.ReachedColour, Color.black, Color.black, Color.black],
+            [ClassMesUi.ReachedColour, ClassMesUi.ReachedColour, ClassMesUi.UnreachedText, ClassMesUi.UnreachedText, ClassMesUi.UnreachedText],
             detail.starmes.Select(label => label!.color));
         Assert.All(detail.starlist[1]!.GetComponentsInChildren<UiImage>(), image => Assert.Equal(ClassMesUi.ReachedColour, image.color));
-        Assert.All(detail.starlist[2]!.GetComponentsInChildren<UiImage>(), image => Assert.Equal(Color.white, image.color));
+        Assert.All(detail.starlist[2]!.GetComponentsInChildren<UiImage>(), image => Assert.Equal(ClassMesUi.UnreachedImage, image.color));
 
         scene.World.Restart();
         Assert.Equal(2, MessageSave.GetClassSave(1)!.Star);
@@ -216,14 +236,14 @@ public sealed class ClassPanelTests
         scene.OpenClasses();
         SetMove scroller = scene.Classes.moveinter!;
         Assert.Equal(19, scene.Roster.Count);
-        Assert.Equal((240f * 5) + (24f * 4) - 560f, scroller.maxadd - scroller.minadd, 0.01f);
+        Assert.Equal((290f * 5) + (24f * 4) - 590f, scroller.maxadd - scroller.minadd, 0.01f);
 
         ClassItem hidden = scene.Roster[^1];
         Vector2 hiddenPoint = scene.World.Host.ScreenPointOf(hidden.gameObject);
         Assert.NotSame(hidden.gameObject, Engine.Ui.TopMost(hiddenPoint));
 
         Vector2 start = scene.World.Host.ScreenPointOf(scene.Roster[0].gameObject);
-        scene.World.Host.Drag(start, start + new Vector2(0f, 400f));
+        scene.World.Host.Drag(start, start + new Vector2(0f, 600f));
         scene.World.Settle();
         Assert.Equal(scroller.maxadd, scene.Classes.uselist!.transform.localPosition.Y, 0.01f);
         Assert.False(scene.Roster[0].clickinter!.activeSelf);

@@ -1,6 +1,7 @@
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
+using CityConquest.Tables;
 
 namespace CityConquest.Tests.Menus;
 
@@ -101,6 +102,33 @@ public sealed class KnowledgePanelTests
         scene.World.Restart();
         Assert.Equal(level, MessageSave.GetKnowledgeSave(1)!.Level);
         Assert.Equal((cardsLeft, moneyLeft), (MenuWorld.ItemCount(Fragment), MenuWorld.ItemCount(PlayerData.Money1ItemId)));
+    }
+
+    /// <summary>The detail names the card it needs; a level-up the player cannot pay says why, and nothing is spent.</summary>
+    [Theory]
+    [InlineData(4, 500, 1, Refusals.FragmentsShort)]
+    [InlineData(7, 50, 1, Refusals.Money1Short)]
+    [InlineData(50, 5000, 10, Refusals.AtTop)]
+    public void A_refused_level_up_says_why(int cards, int money, int level, string why)
+    {
+        using var scene = new HeroPanelScene(tables =>
+        {
+            tables.KnowledgeLeveltb[1].Exp = 5;
+            tables.KnowledgeLeveltb[1].MoneyCost = 100;
+        });
+        MessageSave.GetKnowledgeSave(1)!.Level = level;
+        PlayerData.GetInstance().ChangeItem([[Fragment, cards], [PlayerData.Money1ItemId, money]]);
+        scene.OpenKnowledge();
+        scene.Act(scene.KnowledgeSlot(0)!, 1);
+        KnowledgeMesUi detail = scene.Detail<KnowledgeMesUi>()!;
+        string card = JsonRead.GetInstance().Itemtb[Fragment].Name!;
+        Assert.Equal(level == 10 ? Refusals.AtTop : "需要 " + card + " ×5", detail.needtext!.text);
+
+        scene.Tap(detail.levelupbt!.gameObject);
+
+        Assert.Equal(why, scene.Message);
+        Assert.Equal(level, MessageSave.GetKnowledgeSave(1)!.Level);
+        Assert.Equal((cards, money), (MenuWorld.ItemCount(Fragment), MenuWorld.ItemCount(PlayerData.Money1ItemId)));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
+using CityConquest.Scene;
 using CityConquest.Scene.Panels;
 using CityConquest.Services;
 using CityConquest.Startup;
@@ -64,6 +65,8 @@ internal sealed class MenuCanvas
         Ui.loseinter.SetActive(false);
         Ui.gamesettinginter = MenuScene.Box("gamesettinginter", root, new Vector2(500f, 500f));
         Ui.gamesettinginter.SetActive(false);
+        Ui.confirminter = Overlays.BuildConfirmBox(canvas, Ui, out UiText question);
+        Ui.confirmtext = question;
         Ui.mesoneob = MenuScene.Box("mesoneob", root, new Vector2(600f, 200f));
         Ui.mesoneob.AddComponent<CloseMine>();
         Ui.showmestext = MenuScene.Label("showmestext", Ui.mesoneob.transform);

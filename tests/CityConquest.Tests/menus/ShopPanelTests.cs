@@ -84,6 +84,73 @@ public sealed class ShopPanelTests
         Assert.Equal((0, 0), (shop.World.Save.ShopFreeReshNum, shop.World.Save.ShopReshNum));
     }
 
+    /// <summary>A knowledge card says, under its name, which class it waits for when the player lacks that class.</summary>
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "解锁学科2后可用")]
+    public void A_card_of_a_class_not_owned_says_what_unlocks_it(bool otherClass, string hint)
+    {
+        using var shop = new ShopWorld(moreTables: tables =>
+        {
+            if (otherClass)
+            {
+                tables.Itemtb[5].Parm1 = 101;
+            }
+        });
+
+        Assert.Equal(hint, shop.Entries()[Money2Slot].hint!.text);
+    }
+
+    /// <summary>
+    /// An offer costing at least half of the currency held asks once (取消 keeps everything, 确定
+    /// buys); a cheaper one is bought at the first tap.
+    /// </summary>
+    [Theory]
+    [InlineData(450, true)]
+    [InlineData(800, true)]
+    [InlineData(801, false)]
+    public void A_dear_offer_asks_before_it_is_bought(int money1, bool asks)
+    {
+        using var shop = new ShopWorld();
+        PlayerData.GetInstance().ChangeOneItem(1, money1);
+        ShopItem offer = shop.Entries()[Money1Slot];
+        GameObject question = shop.Canvas.Ui.confirminter!;
+
+        shop.Tap(offer.gameObject);
+
+        Assert.Equal(asks, question.activeSelf);
+        if (asks)
+        {
+            Assert.Equal("购买 " + offer.name!.text + "×5\n花费 400 物品1，你共有 " + money1, shop.Canvas.Ui.confirmtext!.text);
+            shop.Tap(question.transform.Find("card")!.Find("no")!.gameObject);
+            Assert.Equal((money1, 0, false), (MenuWorld.ItemCount(1), MenuWorld.ItemCount(3), question.activeSelf));
+            shop.Tap(offer.gameObject);
+            shop.Confirm();
+        }
+
+        Assert.Equal((money1 - 400, 5), (MenuWorld.ItemCount(1), MenuWorld.ItemCount(3)));
+        Assert.True(MessageSave.GetShopSave(Money1Slot)!.IsSell);
+    }
+
+    [Theory]
+    [InlineData(1000, false, false)]
+    [InlineData(1000, true, true)]
+    [InlineData(199, false, true)]
+    public void A_dear_draw_asks_first(int money2, bool ten, bool asks)
+    {
+        using var shop = new ShopWorld(money2: money2);
+
+        shop.Tap((ten ? shop.Panel.tenbutton! : shop.Panel.onebutton!).gameObject);
+
+        Assert.Equal(asks, shop.Canvas.Ui.confirminter!.activeSelf);
+        Assert.Equal(asks ? money2 : money2 - (ten ? ChangeShop.TenDrawCost : ChangeShop.OneDrawCost), MenuWorld.ItemCount(2));
+        if (asks)
+        {
+            shop.Confirm();
+            Assert.Equal(money2 - (ten ? ChangeShop.TenDrawCost : ChangeShop.OneDrawCost), MenuWorld.ItemCount(2));
+        }
+    }
+
     [Fact]
     public void A_free_position_is_bought_once_and_refused_the_second_time()
     {
@@ -98,7 +165,7 @@ public sealed class ShopPanelTests
         shop.Canvas.Ui.close(shop.Canvas.Ui.RewardInter);
         shop.Tap(free.gameObject);
 
-        Assert.Equal(ChangeShop.BuyFailedText, shop.Message);
+        Assert.Equal(Refusals.Sold, shop.Message);
         Assert.Equal(300, MenuWorld.ItemCount(1));
         Assert.False(shop.Canvas.Ui.RewardInter!.activeSelf);
     }
@@ -110,6 +177,7 @@ public sealed class ShopPanelTests
         PlayerData.GetInstance().ChangeOneItem(1, 450);
 
         shop.Tap(shop.Entries()[Money1Slot].gameObject);
+        shop.Confirm();
 
         GetReward reward = shop.Canvas.Ui.RewardInter!.GetComponent<GetReward>()!;
         Assert.True(reward.gameObject.activeSelf);
@@ -131,7 +199,7 @@ public sealed class ShopPanelTests
 
         shop.Tap(shop.Entries()[slot].gameObject);
 
-        Assert.Equal(ChangeShop.BuyFailedText, shop.Message);
+        Assert.Equal(Refusals.Money1Short, shop.Message);
         Assert.Equal(money1, MenuWorld.ItemCount(1));
         Assert.Equal((0, 0), (MenuWorld.ItemCount(2), MenuWorld.ItemCount(3)));
         Assert.False(MessageSave.GetShopSave(slot)!.IsSell);
@@ -151,14 +219,17 @@ public sealed class ShopPanelTests
         shop.Tap(panel.tenbutton.gameObject);
         if (tenEnabled)
         {
+            shop.Confirm();
             Assert.Equal(held - ChangeShop.TenDrawCost, MenuWorld.ItemCount(2));
             return;
         }
 
-        // The disabled button did nothing; the draw it stands for, called anyway, is refused.
+        // The disabled button says why and spends nothing; the draw it stands for, called anyway, is refused.
+        Assert.Equal(Refusals.Money2Short, shop.Message);
         Assert.Equal(held, MenuWorld.ItemCount(2));
+        shop.Canvas.Ui.close(shop.Canvas.Ui.mesoneob);
         panel.GetCard(isten: oneEnabled);
-        Assert.Equal(ChangeShop.NotEnoughText, shop.Message);
+        Assert.Equal(Refusals.Money2Short, shop.Message);
         Assert.Equal(held, MenuWorld.ItemCount(2));
         Assert.False(shop.Canvas.Ui.RewardInter!.activeSelf);
     }
@@ -169,6 +240,7 @@ public sealed class ShopPanelTests
         using var shop = new ShopWorld(money2: 1000);
 
         shop.Tap(shop.Panel.tenbutton!.gameObject);
+        shop.Confirm();
 
         GetReward reward = shop.Canvas.Ui.RewardInter!.GetComponent<GetReward>()!;
         Assert.Equal(ChangeShop.RewardTitle, reward.titletext!.text);

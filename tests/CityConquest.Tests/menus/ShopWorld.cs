@@ -51,6 +51,9 @@ internal sealed class ShopWorld : IDisposable
     public List<ShopItem> Entries() =>
         [.. Panel.uselist!.transform.Children.Where(c => !c.gameObject.DestroyPending).Select(c => c.gameObject.GetComponent<ShopItem>()!)];
 
+    /// <summary>Answers 确定 to the question a dear purchase asks.</summary>
+    public void Confirm() => Tap(Canvas.Ui.confirminter!.transform.Find("card")!.Find("yes")!.gameObject);
+
     /// <summary>A tap on the widget's centre, then a frame for what it destroyed and laid out.</summary>
     public void Tap(GameObject widget)
     {

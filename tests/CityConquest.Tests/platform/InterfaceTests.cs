@@ -120,6 +120,24 @@ public class InterfaceTests
         Assert.Equal(expectedCentres, centres);
     }
 
+    /// <summary>A grid asked to centre a short row puts fewer cells than a row holds under the middle of a full row; a full row is unchanged.</summary>
+    [Theory]
+    [InlineData(1, new[] { -5f })]
+    [InlineData(2, new[] { -60f, 50f })]
+    [InlineData(3, new[] { -115f, -5f, 105f })]
+    public void A_short_lone_row_can_be_centred(int count, float[] expectedX)
+    {
+        var host = EngineTestWorld.NewHost();
+        Canvas canvas = NewCanvas();
+        GameObject list = Element("list", canvas.transform, new Vector2(330f, 300f), image: false);
+        list.AddComponent(new GridLayoutGroup { cellSize = new Vector2(100f, 100f), spacing = new Vector2(10f, 10f), centreShortRow = true });
+        var cells = Enumerable.Range(0, count).Select(i => Element($"cell{i}", list.transform, new Vector2(30f, 30f))).ToList();
+
+        host.RunFrames(1);
+
+        Assert.Equal(expectedX, cells.Select(c => MathF.Round((c.GetComponent<RectTransform>()!.WorldCorners()[0].X + c.GetComponent<RectTransform>()!.WorldCorners()[2].X) / 2f, 3)));
+    }
+
     public enum Stack
     {
         BothShown,

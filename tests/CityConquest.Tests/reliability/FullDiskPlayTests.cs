@@ -20,7 +20,7 @@ public sealed class FullDiskPlayTests
         using var world = new SceneWorld();
         VeteranSaves.Write(world.Root);
         world.Start();
-        var monkey = new SceneMonkey(world.Host, seed: 2) { AvoidConsent = true };
+        var monkey = new SceneMonkey(world.Host, seed: 3) { AvoidConsent = true };
         string[] before = SaveSnapshot.Take(world.Root);
 
         CityConquest.Menus.CanvasUi canvas = world.Scene.Canvas;
@@ -45,9 +45,10 @@ public sealed class FullDiskPlayTests
         Assert.Contains(world.Log.ErrorLines, line => line.StartsWith("Cannot save", StringComparison.Ordinal) && line.Contains("No space", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(world.Root, ".*.tmp"));
 
-        // Room again: play on until the game writes a file, whichever it is.
+        // Room again: play on until the game writes a save file, whichever it is (the settings file
+        // has writes of its own that carry no progress).
         int writes = 0;
-        using (new WriteFaults(_ => { writes++; return null; }))
+        using (new WriteFaults(path => { writes += MessageSave.SaveFileNames.Contains(Path.GetFileName(path)) ? 1 : 0; return null; }))
         {
             for (int step = 0; step < MostStepsToASave && writes == 0; step++)
             {

@@ -48,10 +48,10 @@ public sealed class PauseFlowTests
         using var world = InBattle(Level, 1);
         Escape(world);
         world.Host.Tap(world.Named("leavebt"));
-        Assert.Equal(CanvasUi.LeaveLevelHint, world.Named("confirminter").transform.Find("hint")!.gameObject.GetComponent<UiText>()!.text);
+        Assert.Equal(CanvasUi.LeaveLevelHint, world.Named("pausequestion").transform.Find("hint")!.gameObject.GetComponent<UiText>()!.text);
 
         Escape(world);
-        Assert.False(world.Scene.Canvas.confirminter!.activeSelf);
+        Assert.False(world.Scene.Canvas.pausequestion!.activeSelf);
         Assert.True(world.Named("pausecard").activeSelf);
 
         world.Host.Tap(world.Named("settingbt"));
@@ -78,7 +78,7 @@ public sealed class PauseFlowTests
 
         world.Host.Tap(world.Named("pausebt"));
         world.Host.Tap(world.Named("restartbt"));
-        Assert.Equal(CanvasUi.RestartQuestion, world.Scene.Canvas.confirmtext!.text);
+        Assert.Equal(CanvasUi.RestartQuestion, world.Scene.Canvas.pausequestiontext!.text);
         world.Host.Tap(world.Named("cancelbt"));
         Assert.Same(first, Battle(world));
         Assert.True(world.Named("pausecard").activeSelf);
@@ -144,7 +144,7 @@ public sealed class PauseFlowTests
 
         world.Host.Tap(world.Named("pausebt"));
         world.Host.Tap(world.Named("leavebt"));
-        Assert.Equal(CanvasUi.LeaveEndlessHint, world.Scene.Canvas.confirmhint!.text);
+        Assert.Equal(CanvasUi.LeaveEndlessHint, world.Scene.Canvas.pausequestionhint!.text);
         world.Host.Tap(world.Named("okbt"));
         world.Scene.Canvas.Confirm();
         world.Host.RunFrames();

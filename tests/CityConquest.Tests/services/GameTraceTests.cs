@@ -1,4 +1,5 @@
 using CityConquest.Battle;
+using CityConquest.Platform;
 using CityConquest.Services;
 using CityConquest.Tests.Scene;
 using Xunit;
@@ -29,5 +30,28 @@ public sealed class GameTraceTests
         Assert.Contains("save-write file=PlaySaveData.json", lines[..start]);
         Assert.Contains($"panel-open name={BaseEnum.MainInter.Level}", lines[end..]);
         Assert.Equal("panel-open name=Privacy", lines[^1]);
+    }
+
+    [Fact]
+    public void Every_sound_effect_the_game_starts_is_traced_by_name_in_the_order_it_is_heard()
+    {
+        using var world = new SceneWorld();
+        new GameOptions(new FileKeyValueStore(new DataFolder(world.DataPath), new MemoryLog())).SoundOn = true;
+        string file = Path.Combine(world.Root, "trace.txt");
+        using (StreamWriter trace = GameTrace.Open(file))
+        {
+            world.Trace = trace;
+            world.Start();
+            // Level 1: the player (city 6) takes a neutral city (2), then the computer's (1).
+            BattleScript battle = world.Scene.Map.battletr!.gameObject.GetComponent<BattleScript>()!;
+            battle.TakeHpChange(-5000, 2, 6, 0, 1);
+            world.Host.RunFrames();
+            battle.TakeHpChange(-5000, 1, 6, 0, 1);
+            world.Host.RunFrames();
+        }
+
+        string[] traced = [.. File.ReadAllLines(file).Where(l => l.StartsWith("sound ", StringComparison.Ordinal))];
+        Assert.Equal(["startSound", "death", "death", "victory"], world.PlayList.Names);
+        Assert.Equal(world.PlayList.Names.Select(name => "sound name=" + name), traced);
     }
 }

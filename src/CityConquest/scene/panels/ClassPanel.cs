@@ -22,6 +22,7 @@ internal static class ClassPanel
     private static readonly Vector2 Spacing = new(20f, 24f);
     private static readonly Vector2 TabSize = new(300f, 100f);
     private static readonly Vector2 ListView = new(900f, 560f);
+    private static readonly Vector2 RosterView = new(900f, 590f);
 
     public static ClassPanelParts Build(GameObject canvasObj, IResourceLoader resources)
     {
@@ -56,13 +57,13 @@ internal static class ClassPanel
         for (int i = 0; i < classes.showlistinter.Length; i++)
         {
             float x = ((i % 4) - 1.5f) * (HeroEntries.EntrySize.X + Spacing.X);
-            float y = -330f - ((i / 4) * (HeroEntries.EntrySize.Y + Spacing.Y));
+            float y = -355f - ((i / 4) * (HeroEntries.EntrySize.Y + Spacing.Y));
             GameObject slot = Element("slot" + i, page, Top, new Vector2(x, y), HeroEntries.EntrySize);
             classes.showlistinter[i] = slot.AddComponent(new UiImage { color = Color.white, cornerRadius = EntryRadius, raycastTarget = false });
         }
 
-        Label("rostertitle", page, Top, new Vector2(0f, -790f), new Vector2(840f, 56f), "学科库", BodySize, Gold, bold: true);
-        SetMove roster = List(page, "uselist", new Vector2(0f, -370f));
+        Label("rostertitle", page, Top, new Vector2(0f, -850f), new Vector2(840f, 56f), "学科库", BodySize, Gold, bold: true);
+        SetMove roster = List(page, "uselist", new Vector2(0f, -435f), RosterView);
         classes.uselist = roster.gameObject;
         classes.moveinter = roster;
         page.AddComponent(classes);
@@ -84,12 +85,12 @@ internal static class ClassPanel
         for (int i = 0; i < knowledge.showlistinter.Length; i++)
         {
             float x = (i - 1.5f) * (HeroEntries.EntrySize.X + Spacing.X);
-            GameObject slot = Element("knowslot" + i, page, Top, new Vector2(x, -590f), HeroEntries.EntrySize);
+            GameObject slot = Element("knowslot" + i, page, Top, new Vector2(x, -600f), HeroEntries.EntrySize);
             knowledge.showlistinter[i] = slot.AddComponent(new UiImage { color = new Color(1f, 1f, 1f, 0.08f), cornerRadius = EntryRadius, raycastTarget = false });
         }
 
-        Label("listtitle", page, Top, new Vector2(0f, -760f), new Vector2(840f, 56f), "未装备知识点", BodySize, Gold, bold: true);
-        SetMove list = List(page, "knowlist", new Vector2(0f, -340f));
+        Label("listtitle", page, Top, new Vector2(0f, -790f), new Vector2(840f, 56f), "未装备知识点", BodySize, Gold, bold: true);
+        SetMove list = List(page, "knowlist", new Vector2(0f, -380f), ListView);
         knowledge.uselist = list.gameObject;
         knowledge.usemove = list;
         page.AddComponent(knowledge);
@@ -106,10 +107,10 @@ internal static class ClassPanel
     }
 
     /// <summary>A vertical list of entries, four to a row.</summary>
-    private static SetMove List(GameObject page, string name, Vector2 offset)
+    private static SetMove List(GameObject page, string name, Vector2 offset, Vector2 view)
     {
-        float side = (ListView.X - (4 * HeroEntries.EntrySize.X) - (3 * Spacing.X)) / 2f;
-        return ScrollGrid(name, page, offset, ListView, HeroEntries.EntrySize, Spacing, horizontal: false, new Vector4(side, side, 20f, 20f));
+        float side = (view.X - (4 * HeroEntries.EntrySize.X) - (3 * Spacing.X)) / 2f;
+        return ScrollGrid(name, page, offset, view, HeroEntries.EntrySize, Spacing, horizontal: false, new Vector4(side, side, 20f, 20f));
     }
 
     private static void ShowPage(GameObject show, GameObject hide, UiButton on, UiButton off)

@@ -18,10 +18,10 @@ internal static class HeroDetailPanels
         GameObject card = Header(DetailRoot(root), out panel.nameinter, out panel.iconinter);
         AttrRows(card, ClassMesUi.ShownAttrs.Count, panel.attrname, panel.attrnum);
 
-        Label("passivetitle", card, Top, new Vector2(0f, -800f), new Vector2(840f, 56f), "星级被动", BodySize, Gold, bold: true);
+        Label("passivetitle", card, Top, new Vector2(0f, -790f), new Vector2(840f, 56f), "星级被动", BodySize, Gold, bold: true);
         for (int i = 0; i < ClassMesUi.StarRows; i++)
         {
-            float y = -870f - (i * 70f);
+            float y = -850f - (i * 66f);
             GameObject row = Plate("starrow" + i, card, Top, new Vector2(0f, y), new Vector2(840f, 62f), Row, 18f);
             GameObject pips = Element("starlist" + i, row, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(200f, 40f));
             for (int p = 0; p <= i; p++)
@@ -30,13 +30,12 @@ internal static class HeroDetailPanels
             }
 
             panel.starlist[i] = pips;
-            UiText memo = Label("starmes" + i, row, Centre, new Vector2(110f, 0f), new Vector2(600f, 56f), "", SmallSize, Color.black, bold: true, alignment: TextAnchor.MiddleLeft);
-            memo.Outline = true;
-            panel.starmes[i] = memo;
+            panel.starmes[i] = Label("starmes" + i, row, Centre, new Vector2(110f, 0f), new Vector2(600f, 56f), "", BodySize, ClassMesUi.UnreachedText, bold: true, alignment: TextAnchor.MiddleLeft);
         }
 
         (panel.nownuminter, panel.maxnuminter) = Fragments(card, "碎片");
         panel.starupbt = Button("starupbt", card, Bottom, new Vector2(180f, 100f), new Vector2(320f, 110f), "升  星", Accent, panel.Starup, HeadingSize);
+        panel.starupbt.onRefusedClick.AddListener(panel.Starup);
         root.AddComponent(panel);
     });
 
@@ -47,15 +46,17 @@ internal static class HeroDetailPanels
         panel.levelinter = Label("levelinter", card, Top, new Vector2(120f, -250f), new Vector2(240f, 50f), "", BodySize, Gold, bold: true, alignment: TextAnchor.MiddleLeft);
         AttrRows(card, KnowledgeMesUi.ShownAttrs.Count, panel.attrname, panel.attrnum);
 
-        panel.skilltypetext = Label("skilltypetext", card, Top, new Vector2(0f, -760f), new Vector2(840f, 56f), "", SmallSize, Gold, bold: true, alignment: TextAnchor.MiddleLeft);
+        panel.skilltypetext = Label("skilltypetext", card, Top, new Vector2(0f, -760f), new Vector2(840f, 56f), "", BodySize, Gold, bold: true, alignment: TextAnchor.MiddleLeft);
         GameObject skill = Plate("skill", card, Top, new Vector2(0f, -900f), new Vector2(840f, 200f), new Color(1f, 1f, 1f, 0.08f), 18f);
-        panel.skilltext = Label("skilltext", skill, Centre, Vector2.Zero, new Vector2(800f, 180f), "", SmallSize, Text, alignment: TextAnchor.UpperLeft);
+        panel.skilltext = Label("skilltext", skill, Centre, Vector2.Zero, new Vector2(800f, 180f), "", BodySize, Text, alignment: TextAnchor.UpperLeft);
 
         (panel.nownuminter, panel.maxnuminter) = Fragments(card, "碎片");
         GameObject cost = Element("cost", card, Bottom, new Vector2(-250f, 100f), new Vector2(260f, 80f));
         Picture("money", cost, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(64f, 64f), money1);
         panel.knowcosttext = Label("knowcosttext", cost, Centre, new Vector2(40f, 0f), new Vector2(170f, 70f), "0", HeadingSize, Gold, bold: true, alignment: TextAnchor.MiddleLeft);
         panel.levelupbt = Button("levelupbt", card, Bottom, new Vector2(180f, 100f), new Vector2(320f, 110f), "升  级", Accent, panel.Starup, HeadingSize);
+        panel.levelupbt.onRefusedClick.AddListener(panel.Starup);
+        panel.needtext = Label("needtext", card, Bottom, new Vector2(0f, 270f), new Vector2(840f, 56f), "", BodySize, Text, bold: true);
         root.AddComponent(panel);
     });
 

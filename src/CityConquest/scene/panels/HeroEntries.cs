@@ -13,7 +13,7 @@ namespace CityConquest.Scene.Panels;
 /// </summary>
 internal static class HeroEntries
 {
-    public static readonly Vector2 EntrySize = new(200f, 240f);
+    public static readonly Vector2 EntrySize = new(200f, 290f);
     public static readonly Vector2 ChooserSize = new(170f, 200f);
     private static readonly Vector2 ActionSize = new(176f, 62f);
     private const int StarGlyphCount = 5;
@@ -22,13 +22,11 @@ internal static class HeroEntries
     {
         var item = new ClassItem { classmesinter = detail };
         GameObject content = EntryFrame(root, item);
-        item.icon = Picture("icon", content, Top, new Vector2(0f, -70f), new Vector2(112f, 112f));
+        item.icon = Picture("icon", content, Top, new Vector2(0f, -62f), new Vector2(100f, 100f));
         item.icon2 = Picture("icon2", content, new Vector2(0f, 1f), new Vector2(28f, -28f), new Vector2(40f, 40f));
-        item.name = Label("name", content, Bottom, new Vector2(0f, 98f), new Vector2(EntrySize.X - 10f, 40f), "", SmallSize, Text, bold: true);
-        item.starlist = StarGlyphs(content, new Vector2(0f, -32f), StarGlyphCount, 28f);
-        item.nownuminter = Label("nownum", content, Bottom, new Vector2(-34f, 28f), new Vector2(70f, 34f), "0", TinySize, Gold, bold: true, alignment: TextAnchor.MiddleRight);
-        Label("slash", content, Bottom, new Vector2(0f, 28f), new Vector2(20f, 34f), "/", TinySize, SoftText);
-        item.maxnuminter = Label("maxnum", content, Bottom, new Vector2(38f, 28f), new Vector2(70f, 34f), "0", TinySize, SoftText, bold: true, alignment: TextAnchor.MiddleLeft);
+        item.starlist = StarGlyphs(content, new Vector2(0f, 11f), StarGlyphCount, SmallSize);
+        item.name = Label("name", content, Bottom, new Vector2(0f, 110f), new Vector2(EntrySize.X - 10f, 44f), "", SmallSize, Text, bold: true);
+        (item.nownuminter, item.maxnuminter) = FragmentCount(content);
 
         item.clickinter = Actions(content, item.ShowClassMes, item.ChangeAction, out GameObject first, out GameObject second);
         item.buttontext = Caption(first, ClassItem.ViewText, SmallSize);
@@ -43,11 +41,11 @@ internal static class HeroEntries
         Fill(root, EntryFill, EntryRadius, catchesPointer: true);
         var item = new KnowClassItem();
         GameObject highlight = Stretch("isclickinter", root);
-        Fill(highlight, new Color(0.18f, 0.49f, 0.96f, 0.55f), EntryRadius, catchesPointer: false);
+        Fill(highlight, new Color(0.15f, 0.39f, 0.92f, 0.35f), EntryRadius, catchesPointer: false);
         item.isclickinter = highlight;
         item.icon = Picture("icon", root, Top, new Vector2(0f, -62f), new Vector2(100f, 100f));
-        item.name = Label("name", root, Bottom, new Vector2(0f, 62f), new Vector2(ChooserSize.X - 8f, 38f), "", SmallSize, Text, bold: true);
-        item.starlist = StarGlyphs(root, new Vector2(0f, -74f), StarGlyphCount, 24f);
+        item.name = Label("name", root, Bottom, new Vector2(0f, 62f), new Vector2(ChooserSize.X - 8f, 44f), "", SmallSize, Text, bold: true);
+        item.starlist = StarGlyphs(root, new Vector2(0f, -74f), StarGlyphCount, SmallSize);
         root.AddComponent(item);
     });
 
@@ -55,12 +53,10 @@ internal static class HeroEntries
     {
         var item = new KnowledgeItem { classmesinter = detail };
         GameObject content = EntryFrame(root, item);
-        item.icon = Picture("icon", content, Top, new Vector2(0f, -66f), new Vector2(100f, 100f));
-        item.leveltext = Label("level", content, new Vector2(1f, 1f), new Vector2(-42f, -26f), new Vector2(80f, 36f), "lv.1", TinySize, Gold, bold: true);
-        item.name = Label("name", content, Bottom, new Vector2(0f, 84f), new Vector2(EntrySize.X - 10f, 60f), "", TinySize, Text, bold: true);
-        item.nownuminter = Label("nownum", content, Bottom, new Vector2(-34f, 28f), new Vector2(70f, 34f), "0", TinySize, Gold, bold: true, alignment: TextAnchor.MiddleRight);
-        Label("slash", content, Bottom, new Vector2(0f, 28f), new Vector2(20f, 34f), "/", TinySize, SoftText);
-        item.maxnuminter = Label("maxnum", content, Bottom, new Vector2(38f, 28f), new Vector2(70f, 34f), "0", TinySize, SoftText, bold: true, alignment: TextAnchor.MiddleLeft);
+        item.icon = Picture("icon", content, Top, new Vector2(0f, -62f), new Vector2(100f, 100f));
+        item.name = Label("name", content, Bottom, new Vector2(0f, 150f), new Vector2(EntrySize.X - 10f, 44f), "", SmallSize, Text, bold: true);
+        item.leveltext = Label("level", content, Bottom, new Vector2(0f, 100f), new Vector2(EntrySize.X - 10f, 56f), "lv.1", BodySize, Gold, bold: true);
+        (item.nownuminter, item.maxnuminter) = FragmentCount(content);
 
         item.clickinter = Actions(content, item.ShowKnowledgeMes, item.ChangeAction, out GameObject first, out GameObject second);
         item.uptext = Caption(first, KnowledgeItem.InfoText, SmallSize);
@@ -72,6 +68,15 @@ internal static class HeroEntries
         item.movetext = Caption(second, ClassItem.EquipText, SmallSize);
         root.AddComponent(item);
     });
+
+    /// <summary>Fragments owned over fragments needed ("21/10") along the entry's foot, the slash kept clear of the digits.</summary>
+    private static (UiText Owned, UiText Needed) FragmentCount(GameObject content)
+    {
+        UiText owned = Label("nownum", content, Bottom, new Vector2(-50f, 36f), new Vector2(84f, 56f), "0", BodySize, Gold, bold: true, alignment: TextAnchor.MiddleRight);
+        Label("slash", content, Bottom, new Vector2(0f, 36f), new Vector2(16f, 56f), "/", BodySize, SoftText);
+        UiText needed = Label("maxnum", content, Bottom, new Vector2(50f, 36f), new Vector2(84f, 56f), "0", BodySize, SoftText, bold: true, alignment: TextAnchor.MiddleLeft);
+        return (owned, needed);
+    }
 
     /// <summary>The entry object (the tap target), its lock overlay and its content; returns the content.</summary>
     private static GameObject EntryFrame(GameObject root, PanelEntry item)

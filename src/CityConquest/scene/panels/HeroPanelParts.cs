@@ -12,21 +12,19 @@ internal static class HeroPanelParts
     public static readonly Color EntryFill = Color.FromHex("#33405A");
     public static readonly Color Overlay = new(0.06f, 0.08f, 0.12f, 0.86f);
     public static readonly Color LockShade = new(0.05f, 0.07f, 0.10f, 0.78f);
-    public static readonly Color Shade = new(0.02f, 0.03f, 0.06f, 0.6f);
+    public static readonly Color Shade = SceneStyle.Dim;
     public static readonly Color Accent = SceneStyle.Accent;
     public static readonly Color Second = Color.FromHex("#12A594");
     public static readonly Color Muted = Color.FromHex("#4A5568");
     public static readonly Color Gold = SceneStyle.Gold;
     public static readonly Color Text = SceneStyle.Text;
     public static readonly Color SoftText = SceneStyle.SoftText;
-    public static readonly Color Row = Color.FromHex("#A9B4C6");
+    public static readonly Color Row = Color.FromHex("#26324A");
 
-    // Canvas units: the canvas scale brings them to about half a pixel each in a 540 x 960 window.
-    public const float TitleSize = 60f;
-    public const float HeadingSize = 48f;
-    public const float BodySize = 38f;
-    public const float SmallSize = 30f;
-    public const float TinySize = 26f;
+    public const float TitleSize = SceneStyle.TitleSize;
+    public const float HeadingSize = SceneStyle.HeadingSize;
+    public const float BodySize = SceneStyle.BodySize;
+    public const float SmallSize = SceneStyle.SmallSize;
     public const float CardRadius = 36f;
     public const float EntryRadius = 24f;
     public const float ButtonRadius = 22f;

@@ -29,7 +29,7 @@ public static class KeyHelpPanel
         {
             float y = -220f - (i * 140f);
             UiBuild.Label("key" + i, card, UiBuild.Top, new Vector2(-300f, y), new Vector2(300f, 110f), Controls[i].Key, PanelParts.BodySize, PanelParts.Gold, bold: true);
-            UiBuild.Label("action" + i, card, UiBuild.Top, new Vector2(150f, y), new Vector2(600f, 110f), Controls[i].Action, PanelParts.SmallSize, alignment: TextAnchor.MiddleLeft);
+            UiBuild.Label("action" + i, card, UiBuild.Top, new Vector2(150f, y), new Vector2(600f, 110f), Controls[i].Action, PanelParts.BodySize, alignment: TextAnchor.MiddleLeft);
         }
 
         UiBuild.Button("close", card, UiBuild.Bottom, new Vector2(0f, 110f), new Vector2(360f, 110f), OptionsPanel.CloseCaption, PanelParts.Quiet, () => overlay.SetActive(false));

@@ -1,16 +1,20 @@
 using System.Text;
 
-namespace CityConquest.Desktop.Rendering;
+namespace CityConquest.Platform;
 
 /// <summary>
 /// Breaks text into lines no wider than a limit. Chinese breaks between any two characters, a
 /// Latin word at its last space; closing punctuation never starts a line and an opening bracket
-/// never ends one, so "方程卡(数学)" keeps its bracket whole.
+/// never ends one. A bracketed part stays whole: a line that would break inside it breaks before
+/// its opening bracket instead, so "古诗词卡(语文)" wraps as "古诗词卡" and "(语文)". Only a
+/// bracketed part wider than a whole line is broken inside.
 /// </summary>
 public static class TextLayout
 {
-    private const string NoLineStart = "，。：；！？、）】》”’,.:;!?)]%";
+    /// <summary>Closing punctuation: it never starts a line, and hangs past the limit at a line's end rather than go down alone.</summary>
+    public const string NoLineStart = "，。：；！？、）】》”’,.:;!?)]%";
     private const string NoLineEnd = "（【《“‘([";
+    private const string ClosingBrackets = "）】》”’)]";
 
     public static List<string> Wrap(string text, float maxWidth, Func<Rune, float> advance)
     {
@@ -28,6 +32,7 @@ public static class TextLayout
         var line = new StringBuilder();
         float width = 0f;
         int lastSpace = -1;
+        int openedAt = -1;
         Rune previous = default;
         foreach (Rune rune in paragraph.EnumerateRunes())
         {
@@ -39,7 +44,11 @@ public static class TextLayout
                 continue;
             }
 
-            if (overflows && !NoLineStart.Contains(rune.ToString(), StringComparison.Ordinal))
+            if (overflows && openedAt > 0)
+            {
+                CarryOver(cut: openedAt, from: openedAt);
+            }
+            else if (overflows && !NoLineStart.Contains(rune.ToString(), StringComparison.Ordinal))
             {
                 bool latinWord = !IsWide(rune) && !IsWide(previous);
                 if (latinWord && lastSpace > 0)
@@ -62,7 +71,17 @@ public static class TextLayout
                 lastSpace = line.Length;
             }
 
-            line.Append(rune.ToString());
+            string text = rune.ToString();
+            if (openedAt < 0 && NoLineEnd.Contains(text, StringComparison.Ordinal))
+            {
+                openedAt = line.Length;
+            }
+            else if (ClosingBrackets.Contains(text, StringComparison.Ordinal))
+            {
+                openedAt = -1;
+            }
+
+            line.Append(text);
             width += step;
             previous = rune;
         }
@@ -77,6 +96,7 @@ public static class TextLayout
             Flush();
             line.Append(carried);
             width = Measure(carried, advance);
+            openedAt = OpenBracket(carried);
         }
 
         void Flush()
@@ -85,7 +105,27 @@ public static class TextLayout
             line.Clear();
             width = 0f;
             lastSpace = -1;
+            openedAt = -1;
         }
+    }
+
+    /// <summary>Where the first bracket still open at the end of the text opened; -1 when none is.</summary>
+    private static int OpenBracket(string text)
+    {
+        int opened = -1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (opened < 0 && NoLineEnd.Contains(text[i]))
+            {
+                opened = i;
+            }
+            else if (ClosingBrackets.Contains(text[i]))
+            {
+                opened = -1;
+            }
+        }
+
+        return opened;
     }
 
     private static float Measure(string text, Func<Rune, float> advance)

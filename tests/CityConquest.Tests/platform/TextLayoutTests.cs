@@ -1,7 +1,7 @@
 using System.Text;
-using CityConquest.Desktop.Rendering;
+using CityConquest.Platform;
 
-namespace CityConquest.WindowTests;
+namespace CityConquest.Tests.Platform;
 
 public sealed class TextLayoutTests
 {
@@ -19,6 +19,11 @@ public sealed class TextLayoutTests
     [InlineData("方程卡(数学)", 40f, new[] { "方程卡", "(数学)" })]
     [InlineData("化学卡（实验）", 40f, new[] { "化学卡", "（实验）" })]
     [InlineData("((((((", 30f, new[] { "(((", "(((" })]
+    [InlineData("古诗词卡(语文)", 60f, new[] { "古诗词卡", "(语文)" })]
+    [InlineData("古诗词卡(语文)", 70f, new[] { "古诗词卡", "(语文)" })]
+    [InlineData("近代史卡（历史）", 60f, new[] { "近代史卡", "（历史）" })]
+    [InlineData("人口与城市卡(地理)", 50f, new[] { "人口与城市", "卡(地理)" })]
+    [InlineData("甲(乙)丙丁戊", 40f, new[] { "甲(乙)", "丙丁戊" })]
     public void Lines_break_where_a_reader_expects(string text, float width, string[] expected) =>
         Assert.Equal(expected, TextLayout.Wrap(text, width, Advance));
 }
