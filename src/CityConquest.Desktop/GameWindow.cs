@@ -2,6 +2,7 @@ using System.Numerics;
 using CityConquest.Desktop.Audio;
 using CityConquest.Desktop.Launch;
 using CityConquest.Desktop.Rendering;
+using CityConquest.Services;
 using Raylib_cs;
 
 namespace CityConquest.Desktop;
@@ -146,7 +147,12 @@ internal sealed class GameWindow(
         world.Screen.SetFocused(Raylib.IsWindowFocused());
         Vector2 mouse = Raylib.GetMousePosition();
         world.Pointer.Feed(RaylibSpace.ToWindow(mouse, height), Raylib.IsMouseButtonDown(MouseButton.Left));
-        world.Keyboard.Feed(PressedKeys());
+        if (world.Pointer.Down || world.Pointer.Up)
+        {
+            GameTrace.PointerEdge(world.Pointer.Down);
+        }
+
+        world.Keyboard.Feed(PressedKeys(), DigitPressed());
     }
 
     private static Platform.GameKeys PressedKeys()
@@ -160,6 +166,20 @@ internal sealed class GameWindow(
         keys |= Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressedRepeat(KeyboardKey.Left) ? Platform.GameKeys.Left : 0;
         keys |= Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressedRepeat(KeyboardKey.Right) ? Platform.GameKeys.Right : 0;
         return keys;
+    }
+
+    /// <summary>The digit 1 to 9 pressed this frame, on the main keys or the keypad, or 0.</summary>
+    private static int DigitPressed()
+    {
+        for (int digit = 1; digit <= 9; digit++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.One + digit - 1) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + digit - 1))
+            {
+                return digit;
+            }
+        }
+
+        return 0;
     }
 
     private void Draw(FieldRenderer field, InterfaceRenderer ui)

@@ -23,6 +23,11 @@ if (options.CheckData)
     return DataCheckCommand.Run(Console.Out);
 }
 
+if (options.ReplayFile is { } replayFile && options.VerifyReplay)
+{
+    return ReplayCommand.Verify(replayFile, Console.Out, Console.Error);
+}
+
 if (options.Simulation is { } simulation)
 {
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);

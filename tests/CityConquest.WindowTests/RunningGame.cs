@@ -40,7 +40,8 @@ internal sealed class RunningGame : IDisposable
         string shot = Path.Combine(work, name + ".png"), trace = TraceFileIn(work, name);
         var printed = new System.Collections.Concurrent.ConcurrentQueue<string>();
         Process process = app.StartWindowed(environment ?? new Dictionary<string, string?>(), printed, "--window", window, "--screenshot", shot, "--data-dir", data, "--trace", trace);
-        return new RunningGame(process, shot, trace, Xdotool.WaitForWindow("CityConquest", WindowLimit, process, printed));
+        var seen = new SeenPointerEdges(trace, process);
+        return new RunningGame(process, shot, trace, Xdotool.WaitForWindow("CityConquest", WindowLimit, process, printed, seen.Await));
     }
 
     /// <summary>
@@ -146,7 +147,8 @@ internal sealed class RunningGame : IDisposable
         process.Dispose();
     }
 
-    private static string[] ReadShared(string file)
+    /// <summary>The lines of a file another process is still writing.</summary>
+    internal static string[] ReadShared(string file)
     {
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         using var reader = new StreamReader(stream);

@@ -3,14 +3,19 @@ using System.Numerics;
 
 namespace CityConquest.WindowTests;
 
-/// <summary>Real input through the X server. raylib reads input once a frame, so every press is held a tenth of a second.</summary>
-internal sealed class Xdotool(string windowId)
+/// <summary>
+/// Real input through the X server. raylib reads input once a frame, so every press is held a
+/// while; a frame longer than that still swallows a press with its release, or merges a release
+/// with the next press. So where the game can say which presses and releases it saw (its
+/// --trace), each waits until the game has seen it before the next is sent.
+/// </summary>
+internal sealed class Xdotool(string windowId, Action<bool>? awaitSeen = null)
 {
     // Longer than the slowest frame under a loaded virtual display: raylib drops a press and a release that fall in one frame.
     private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(200);
 
     /// <summary>Waits for the game's window to be shown and returns its id; a game that ends first fails at once with what it printed.</summary>
-    public static Xdotool WaitForWindow(string title, TimeSpan limit, Process game, IEnumerable<string> printed)
+    public static Xdotool WaitForWindow(string title, TimeSpan limit, Process game, IEnumerable<string> printed, Action<bool>? awaitSeen = null)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < limit)
@@ -18,7 +23,7 @@ internal sealed class Xdotool(string windowId)
             string found = Run("search", "--onlyvisible", "--name", $"^{title}$").Trim();
             if (found.Length > 0)
             {
-                return new Xdotool(found.Split('\n')[0]);
+                return new Xdotool(found.Split('\n')[0], awaitSeen);
             }
 
             if (game.HasExited)
@@ -37,9 +42,19 @@ internal sealed class Xdotool(string windowId)
     public void MoveTo(Vector2 windowPoint) =>
         Run("mousemove", "--window", windowId, ((int)windowPoint.X).ToString(), ((int)windowPoint.Y).ToString());
 
-    public void Press() => Run("mousedown", "1");
+    /// <summary>Presses the button; returns once the game has seen it go down, where it can tell.</summary>
+    public void Press()
+    {
+        Run("mousedown", "1");
+        awaitSeen?.Invoke(true);
+    }
 
-    public void Release() => Run("mouseup", "1");
+    /// <summary>Releases the button; returns once the game has seen it go up, where it can tell.</summary>
+    public void Release()
+    {
+        Run("mouseup", "1");
+        awaitSeen?.Invoke(false);
+    }
 
     public void Click(Vector2 windowPoint)
     {

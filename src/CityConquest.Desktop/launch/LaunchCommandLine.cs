@@ -109,6 +109,25 @@ public sealed partial class LaunchCommandLine
             "--max-seconds", 1, SimulationRequest.LongestMaxSeconds, $"at least 1 and at most {SimulationRequest.LongestMaxSeconds}"),
     };
 
+    private readonly Option<string?> replays = new("--replays")
+    {
+        Description = "With --simulate: folder that gets every battle's replay, to watch or verify afterwards.",
+        HelpName = "DIR",
+        CustomParser = ArgumentParsers.Folder("--replays"),
+    };
+
+    private readonly Option<string?> replay = new("--replay")
+    {
+        Description = "Replay file to re-run; with --verify headless, printing whether every state hash matches.",
+        HelpName = "FILE",
+        CustomParser = ArgumentParsers.File("--replay"),
+    };
+
+    private readonly Option<bool> verify = new("--verify")
+    {
+        Description = "With --replay: re-run the replay headless and print one line, match or the first differing tick; exit 0 on a match, 1 on a divergence, 2 on a file that cannot be read.",
+    };
+
     private readonly Option<int> jobs = new("--jobs")
     {
         Description = "With --simulate: battles played at once, each in a world of its own (default: one per core); the lines come out in the same order.",
@@ -121,20 +140,33 @@ public sealed partial class LaunchCommandLine
     {
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds, jobs,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds, jobs, replays,
+            replay, verify,
         };
         VersionAction.AttachTo(Root);
         AddCampaignOptions();
         Root.Validators.Add(result =>
         {
-            Option[] needSimulate = [games, difficulty, maxSeconds, jobs];
+            Option[] needSimulate = [games, difficulty, maxSeconds, jobs, replays];
             bool campaign = result.GetResult(simulateCampaign) is not null;
             if (result.GetResult(simulate) is null
-                && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false } && !(campaign && o != jobs)) is { } alone)
+                && needSimulate.FirstOrDefault(o => result.GetResult(o) is { Implicit: false } && !(campaign && o != jobs && o != replays)) is { } alone)
             {
-                result.AddError(alone == jobs
-                    ? "--jobs applies only with --simulate."
+                result.AddError(alone == jobs || alone == replays
+                    ? $"{alone.Name} applies only with --simulate."
                     : $"{alone.Name} applies only with --simulate or --simulate-campaign.");
+            }
+            else if (result.GetResult(verify) is not null && result.GetResult(replay) is null)
+            {
+                result.AddError("--verify applies only with --replay FILE.");
+            }
+            else if (result.GetResult(replay) is not null && result.GetResult(simulate) is not null)
+            {
+                result.AddError("--replay and --simulate cannot be combined: one re-runs a recorded battle, the other plays new ones.");
+            }
+            else if (result.GetResult(replay) is not null && result.GetResult(verify) is null)
+            {
+                result.AddError("--replay needs --verify: this version re-runs replays headless only.");
             }
         });
     }
@@ -165,8 +197,11 @@ public sealed partial class LaunchCommandLine
                 Difficulty = parsed.GetValue(difficulty),
                 MaxSeconds = parsed.GetValue(maxSeconds),
                 Jobs = parsed.GetValue(jobs),
+                ReplaysFolder = parsed.GetValue(replays),
             }
             : null,
+        ReplayFile = parsed.GetValue(replay),
+        VerifyReplay = parsed.GetValue(verify),
         Campaign = ReadCampaign(parsed),
     };
 

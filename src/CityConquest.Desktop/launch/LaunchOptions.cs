@@ -40,6 +40,12 @@ public sealed record LaunchOptions
     /// <summary>Headless battles to play and report instead of opening the window; null to play.</summary>
     public SimulationRequest? Simulation { get; init; }
 
+    /// <summary>A replay to re-run; null for none.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Re-run <see cref="ReplayFile"/> headless and report instead of opening the window.</summary>
+    public bool VerifyReplay { get; init; }
+
     /// <summary>Campaigns to play headless and report instead of opening the window; null to play.</summary>
     public CampaignRequest? Campaign { get; init; }
 }

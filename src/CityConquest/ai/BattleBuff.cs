@@ -127,11 +127,16 @@ public sealed class BattleBuff : Component
 
     protected internal override void Update()
     {
-        if (buttletype > 0 && !(bullet?.posit).Exists())
+        // Freed only in the steps that ran a battle tick, so that the field changes with the ticks
+        // and not with the frame rate; a battle at any speed or frame rate then plays the same.
+        if (buttletype > 0 && TickedThisStep() && !(bullet?.posit).Exists())
         {
             ResetState();
         }
     }
+
+    private bool TickedThisStep() =>
+        transform.parent?.gameObject.GetComponent<BattleScript>() is not { } battle || battle.lasttickstep == gameObject.World.FrameCount;
 
     private static string Percent(int rate) =>
         ((rate / 10) / 10f).ToString(CultureInfo.InvariantCulture) + "%";

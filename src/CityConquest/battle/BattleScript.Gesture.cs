@@ -299,7 +299,7 @@ public sealed partial class BattleScript
         return sent;
     }
 
-    private static bool OrderToCity(BattleUseMes source, BattleUseMes target)
+    private bool OrderToCity(BattleUseMes source, BattleUseMes target)
     {
         if (source == target)
         {
@@ -327,7 +327,7 @@ public sealed partial class BattleScript
         return sent;
     }
 
-    private static bool OrderToBuffPoint(BattleUseMes source, BattleBuff point)
+    private bool OrderToBuffPoint(BattleUseMes source, BattleBuff point)
     {
         if (point.buttletype > 0)
         {
@@ -344,7 +344,7 @@ public sealed partial class BattleScript
         return true;
     }
 
-    private static void Order(BattleUseMes source, int targetid, bool isbuffpoint)
+    private void Order(BattleUseMes source, int targetid, bool isbuffpoint)
     {
         source.canout = false;
         source.skillsp.TakeBullet(targetid, source.nowoutnum, isbuffpoint);
@@ -354,6 +354,23 @@ public sealed partial class BattleScript
         {
             SetMarkerColour(source.attrsp.knowledgeshow[source.nowoutnum], AwaySlot);
         }
+
+        tape?.Sent(this, source.skillsp.unitid, targetid, isbuffpoint);
+    }
+
+    /// <summary>
+    /// Sends a column from a registered city as a recorded order did, without the checks the order
+    /// passed when it was given; false when the city is gone, which a faithful replay never meets.
+    /// </summary>
+    public bool ReplaySend(int sourceid, int targetid, bool isbuffpoint)
+    {
+        if (!classlist.TryGetValue(sourceid, out BattleUseMes? source))
+        {
+            return false;
+        }
+
+        Order(source, targetid, isbuffpoint);
+        return true;
     }
 
     /// <summary>Selects an own city that can act and has a general at home.</summary>

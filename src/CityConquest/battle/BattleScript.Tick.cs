@@ -3,9 +3,28 @@ using CityConquest.Startup;
 
 namespace CityConquest.Battle;
 
-/// <summary>The battle clock: fixed ticks of 100 ms of battle time, at most one a frame.</summary>
+/// <summary>
+/// The battle clock: fixed ticks of 100 ms of battle time, at most one a world step. At a speed of
+/// N the world runs N steps a frame and battle time runs N times as fast, so up to N ticks fit
+/// in one frame, each in a step of its own.
+/// </summary>
 public sealed partial class BattleScript
 {
+    /// <summary>The speeds a battle offers the player; every battle starts at the first.</summary>
+    public static ReadOnlySpan<int> PlayerSpeeds => [1, 2, 3];
+
+    /// <summary>Battle time per frame time; 0 holds the battle still (a paused replay).</summary>
+    public int speed = 1;
+
+    /// <summary>Ticks run since the battle began, the one running included.</summary>
+    public int tickcount;
+
+    /// <summary>The world step in which the last tick ran; frame-driven parts of the field act only in such steps.</summary>
+    public long lasttickstep = -1;
+
+    /// <summary>The recorder or the replay following this battle, if any.</summary>
+    public IBattleTape? tape;
+
     private static readonly Color ReadySlot = Color.white;
 
     private static readonly Color AwaySlot = Color.black;
@@ -20,23 +39,49 @@ public sealed partial class BattleScript
             return;
         }
 
-        float elapsed = gameObject.World.Time.deltaTime * 1000f;
+        // Orders come before the step's tick, so that an order given in any frame since the last
+        // tick meets the field as that tick's frame left it, and is recorded against that tick.
+        // A battle that has ended takes no more input: a release would order from a torn-down battle.
+        if (!isover)
+        {
+            tape?.BeforeOrders(this);
+            if (tape?.TakesPointer ?? true)
+            {
+                HandlePointer();
+            }
+        }
+
+        float elapsed = gameObject.World.Time.deltaTime * 1000f * speed;
         nowtime += elapsed;
         gametime += elapsed;
-        // One tick a frame at most: long frames let battle time fall behind rather than burst.
+        // One tick a step at most: long steps let battle time fall behind rather than burst.
         if (nowtime > BattleStatic.oneruntime)
         {
             nowtime -= BattleStatic.oneruntime;
+            // Counted as it starts, so that a battle ending inside its tick counts that tick.
+            tickcount++;
+            tape?.BeforeTick(this);
             RunTick();
-        }
-
-        // A battle that ended in this tick takes no more input: an arrow drawn for a drag still
-        // held would outlive it on the field, and a release would order from a torn-down battle.
-        if (!isover)
-        {
-            HandlePointer();
+            lasttickstep = gameObject.World.FrameCount;
+            tape?.AfterTick(this);
         }
     }
+
+    /// <summary>Sets the battle speed; the world runs as many steps a frame, at least one.</summary>
+    public void SetSpeed(int newspeed)
+    {
+        speed = Math.Max(0, newspeed);
+        gameObject.World.StepsPerFrame = Math.Max(1, speed);
+    }
+
+    /// <summary>The next of the player's speeds after the current one, back to the first after the last.</summary>
+    public int NextPlayerSpeed()
+    {
+        int at = PlayerSpeeds.IndexOf(speed);
+        return PlayerSpeeds[(at + 1) % PlayerSpeeds.Length];
+    }
+
+    protected internal override void OnDestroy() => gameObject.World.StepsPerFrame = 1;
 
     /// <summary>One city's tick: slot readiness, due effects, buffs, production and its columns.</summary>
     public void OneTime(BattleUseMes nowbattle)

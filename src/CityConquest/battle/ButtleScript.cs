@@ -89,7 +89,7 @@ public sealed class ButtleScript : Component
             return;
         }
 
-        addtime += gameObject.World.Time.deltaTime * bullet.speed;
+        addtime += gameObject.World.Time.deltaTime * bullet.speed * (sender?.btsp?.speed ?? 1);
         if (addtime <= setshow)
         {
             return;

@@ -3,6 +3,7 @@ using CityConquest.Ai;
 using CityConquest.Combat;
 using CityConquest.Menus;
 using CityConquest.Platform;
+using CityConquest.Replay;
 using CityConquest.Services;
 using CityConquest.Startup;
 using CityConquest.Tables;
@@ -38,6 +39,15 @@ public sealed class MapScripts : Component
 
     public int nowlevel;
 
+    /// <summary>Where a battle's replay is written when it ends; null records nothing (a replay being watched).</summary>
+    public ReplayLibrary? replays;
+
+    /// <summary>The recording of the running battle, if it is recorded.</summary>
+    public BattleRecorder? recorder;
+
+    /// <summary>The last battle's replay as written, for the result panel's replay button.</summary>
+    public string? lastreplay;
+
     /// <summary>A battle object exists, so no other battle may start.</summary>
     public bool HasBattle => battletr is not null && battletr.gameObject.Exists();
 
@@ -64,6 +74,8 @@ public sealed class MapScripts : Component
 
         LevelTb level = JsonRead.GetInstance().Leveltb[levelid];
         bgcube?.SetActive(true);
+        // Before the first city: the recording notes where the generator stands as the battle begins.
+        recorder = BattleRecorder.Begin(gameObject.World, levelid, gamemode);
 
         GameObject battleObject = gameObject.World.Instantiate(Required(battle, nameof(battle)), transform);
         battleObject.transform.localPosition = Vector3.Zero;
@@ -71,6 +83,7 @@ public sealed class MapScripts : Component
         BattleScript btsp = RequiredOn<BattleScript>(battleObject);
         BattleAi aisp = RequiredOn<BattleAi>(battleObject);
         btsp.SetMessage(levelid, Required(solide, nameof(solide)), Required(arrow, nameof(arrow)));
+        btsp.tape = recorder;
         aisp.AddAllPoint();
         aisp.InitGetBuffAi(levelid);
         if (gamemode == 2)
@@ -115,6 +128,7 @@ public sealed class MapScripts : Component
         GameData state = GameData.GetInstance();
         CanvasUi canvas = Required(canvassp, nameof(canvassp));
         canvas.figures = battletr?.gameObject.GetComponent<BattleScript>()?.Figures();
+        SaveReplay(iswin ? Replay.Replay.Won : Replay.Replay.Lost);
         TearDown();
         GameTrace.BattleEnd(nowlevel, state.gamemode, iswin, state.gamekill);
         GameSound.Play(iswin ? "victory" : "defeat");
@@ -157,6 +171,20 @@ public sealed class MapScripts : Component
         canvas.OpenLevelInter();
     }
 
+    /// <summary>Closes the running battle's recording with the result; writes it when a library is set. Returns it, or null when nothing was recorded.</summary>
+    public Replay.Replay? SaveReplay(string result)
+    {
+        if (recorder is null || battletr?.gameObject.GetComponent<BattleScript>() is not { } battle || battle.tape != recorder)
+        {
+            return null;
+        }
+
+        Replay.Replay replay = recorder.Finish(battle, result, gameObject.World.Services.Clock.Now);
+        recorder = null;
+        lastreplay = replays?.Save(replay, gameObject.World.Services.Clock.Now);
+        return replay;
+    }
+
     /// <summary>A copy of the template under the battle object at the given local position.</summary>
     public GameObject Place(Template template, Vector3 localPosition)
     {
@@ -180,6 +208,7 @@ public sealed class MapScripts : Component
 
     private void TearDown()
     {
+        recorder = null;
         GameData.GetInstance().gameisstart = false;
         foreach (Transform child in transform.Children.ToArray())
         {

@@ -27,10 +27,24 @@ public sealed class KeyboardInput
 {
     public GameKeys Pressed { get; private set; }
 
+    /// <summary>The digit key 1 to 9 that went down this frame (battle speed), or 0.</summary>
+    public int DigitPressed { get; private set; }
+
     /// <summary>Escape went down this frame (pause and resume).</summary>
     public bool EscapePressed => WentDown(GameKeys.Escape);
 
     public bool WentDown(GameKeys key) => (Pressed & key) != 0;
 
-    public void Feed(GameKeys pressed) => Pressed = pressed;
+    public void Feed(GameKeys pressed, int digitPressed = 0)
+    {
+        Pressed = pressed;
+        DigitPressed = digitPressed is >= 1 and <= 9 ? digitPressed : 0;
+    }
+
+    /// <summary>A key press counts in the first step of a frame only.</summary>
+    internal void EndFrame()
+    {
+        Pressed = GameKeys.None;
+        DigitPressed = 0;
+    }
 }

@@ -63,7 +63,21 @@ public sealed class World
 
     public Camera? MainCamera { get; set; }
 
+    /// <summary>Steps counted since the world began; a frame runs <see cref="StepsPerFrame"/> of them.</summary>
     public long FrameCount { get; private set; }
+
+    /// <summary>
+    /// World steps in one frame of the host, sharing its frame time: a sped-up battle asks for
+    /// several, so that each of its ticks still runs in a step of its own while the interface sees
+    /// the frame's real time. Input counts in the first step only.
+    /// </summary>
+    public int StepsPerFrame
+    {
+        get => stepsPerFrame;
+        set => stepsPerFrame = Math.Max(1, value);
+    }
+
+    private int stepsPerFrame = 1;
 
     public IReadOnlyList<GameObject> Objects
     {
@@ -170,14 +184,18 @@ public sealed class World
 
     public GameObject? Find(string name) => objects.FirstOrDefault(o => !o.IsDestroyed && o.activeInHierarchy && o.name == name);
 
-    /// <summary>Runs one frame of the given length.</summary>
+    /// <summary>Runs one frame of the given length, in as many steps as <see cref="StepsPerFrame"/> asks.</summary>
     public void RunFrame(float deltaTime)
     {
         World? before = current;
         current = this;
         try
         {
-            RunFrameHere(deltaTime);
+            int steps = stepsPerFrame;
+            for (int step = 0; step < steps; step++)
+            {
+                RunStep(deltaTime / steps);
+            }
         }
         finally
         {
@@ -200,7 +218,7 @@ public sealed class World
         }
     }
 
-    private void RunFrameHere(float deltaTime)
+    private void RunStep(float deltaTime)
     {
         Time.Advance(deltaTime);
         FrameCount++;
@@ -226,6 +244,7 @@ public sealed class World
         DestroyPendingObjects();
         Ui.Layout();
         Pointer.EndFrame();
+        Keyboard.EndFrame();
     }
 
     private void StartNewComponents()

@@ -16,10 +16,13 @@ internal static class BattleBars
         return bar;
     }
 
-    /// <summary>Battle-only controls: the pause button at the top right.</summary>
-    public static GameObject BuildControls(GameObject canvasObj, CanvasUi canvas)
+    /// <summary>Battle-only controls: the speed button at the top left, the pause button at the top right.</summary>
+    public static GameObject BuildControls(GameObject canvasObj, CanvasUi canvas, Battle.MapScripts map)
     {
         GameObject controls = UiBuild.Element("gamesetinter", canvasObj, UiBuild.Top, Vector2.Zero, new Vector2(1000f, 150f), UiBuild.Top);
+        var speed = controls.AddComponent(new BattleSpeedControl { map = map });
+        UiButton speedButton = UiBuild.Button("speedbt", controls, UiBuild.Centre, new Vector2(-410f, -6f), new Vector2(116f, 104f), BattleSpeedControl.SpeedText(1), SceneStyle.Bar, speed.Cycle, SceneStyle.HeadingSize);
+        speed.label = speedButton.gameObject.GetComponentInChildren<UiText>();
         UiBuild.Button("pausebt", controls, UiBuild.Centre, new Vector2(410f, -6f), new Vector2(116f, 104f), "II", SceneStyle.Bar, canvas.PauseGame, SceneStyle.HeadingSize);
         return controls;
     }

@@ -53,6 +53,7 @@ public sealed class GameScene
         GameObject arrows = FieldBuilder.BuildArrowContainer(root);
         Template arrow = ArrowTemplate.Build(world.Services.Resources.LoadSprite("Texture/ui/arrow"));
         Map = FieldBuilder.BuildMap(root, background, arrows, arrow);
+        Map.replays = Replay.ReplayLibrary.InDataFolder(world.Services);
 
         GameObject canvasObj = new("Canvas", root.transform);
         canvasObj.AddComponent<RectTransform>();

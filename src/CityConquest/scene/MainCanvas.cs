@@ -40,7 +40,7 @@ internal static class MainCanvas
         canvas.upbattui = BattleBars.BuildTop(canvasObj, out UiText title, out UiText kills);
         canvas.leveltext = title;
         canvas.killnum = kills;
-        canvas.gamesetinter = BattleBars.BuildControls(canvasObj, canvas);
+        canvas.gamesetinter = BattleBars.BuildControls(canvasObj, canvas, map);
         canvas.downbattui = BattleAttrPanel.Build(canvasObj).gameObject;
         CityTooltipPanel.Build(canvasObj, map);
         canvas.gamesettinginter = BattleBars.BuildPausePanel(canvasObj, canvas);

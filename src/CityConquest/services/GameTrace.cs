@@ -3,9 +3,9 @@ using CityConquest.Platform;
 namespace CityConquest.Services;
 
 /// <summary>
-/// A line per battle start and end, panel opening, sound effect and save write, for whoever
-/// follows a running game from outside (the window tests, through --trace), written to the
-/// world's trace service. Off unless the world has one.
+/// A line per battle start and end, panel opening, sound effect, save write and press or release
+/// of the pointer, for whoever follows a running game from outside (the window tests, through
+/// --trace), written to the world's trace service. Off unless the world has one.
 /// </summary>
 public static class GameTrace
 {
@@ -24,6 +24,13 @@ public static class GameTrace
     public static void SoundPlay(string clip) => Line($"sound name={clip}");
 
     public static void SaveWritten(string fileName) => Line($"save-write file={fileName}");
+
+    /// <summary>The frame about to run sees the pointer go down or up: input sent from outside has arrived.</summary>
+    public static void PointerEdge(bool down) => Line(down ? PointerDownLine : PointerUpLine);
+
+    public const string PointerDownLine = "pointer-down";
+
+    public const string PointerUpLine = "pointer-up";
 
     private static void Line(string text) => World.Current.Services.Trace?.WriteLine(text);
 }

@@ -1,4 +1,5 @@
 using CityConquest.Platform;
+using CityConquest.Replay;
 using CityConquest.Tables;
 
 namespace CityConquest.Simulation;
@@ -44,10 +45,11 @@ public static class BattleSimulation
     public static void Run(SimulationRequest request, Action<BattleSummary> done, CancellationToken stop = default)
     {
         using FirstRunSave saves = FirstRunSave.Create();
+        ReplayLibrary? replays = request.ReplaysFolder is { } folder ? new ReplayLibrary(folder, new ConsoleFileLog((string?)null), kept: null) : null;
         InOrderWorkers<(int Level, int Game), BattleSummary>.Run(
             Battles(request),
             request.Jobs,
-            battle => Play(saves, request, battle.Level, battle.Game, stop),
+            battle => Play(saves, replays, request, battle.Level, battle.Game, stop),
             done);
     }
 
@@ -62,11 +64,11 @@ public static class BattleSimulation
         }
     }
 
-    private static BattleSummary Play(FirstRunSave saves, SimulationRequest request, int level, int game, CancellationToken stop)
+    private static BattleSummary Play(FirstRunSave saves, ReplayLibrary? replays, SimulationRequest request, int level, int game, CancellationToken stop)
     {
         stop.ThrowIfCancellationRequested();
         string folder = saves.NewCopy();
-        SimulatedBattle battle = SimulatedBattle.Start(folder, level, request.GameSeed(game), request.Difficulty);
+        SimulatedBattle battle = SimulatedBattle.Start(folder, level, request.GameSeed(game), request.Difficulty, replays: replays);
         BattleSummary summary = battle.Play(request.MaxSeconds, _ => stop.ThrowIfCancellationRequested());
         FirstRunSave.Discard(folder);
         return summary;

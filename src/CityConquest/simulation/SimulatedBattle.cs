@@ -4,6 +4,7 @@ using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
+using CityConquest.Replay;
 using CityConquest.Scene;
 using CityConquest.Tables;
 
@@ -66,7 +67,7 @@ public sealed class SimulatedBattle
     /// null), then builds the level at the difficulty. Given an audio player to listen with, the game
     /// starts with its sound switched on.
     /// </summary>
-    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, IAudioPlayer? listener = null, DateTime? now = null)
+    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, IAudioPlayer? listener = null, DateTime? now = null, ReplayLibrary? replays = null)
     {
         // A new world holds a new game: nothing of an earlier battle reaches this one.
         EngineServices services = HeadlessHost.TestServices(dataFolder, seed, now);
@@ -87,6 +88,8 @@ public sealed class SimulatedBattle
 
         var host = new HeadlessHost(services);
         GameScene scene = GameScene.Build(host.World);
+        // The battle's replay goes where the run asks, or nowhere; never into the temporary data folder.
+        scene.Map.replays = replays;
         var battle = new SimulatedBattle(host, scene, level, seed, difficulty);
         battle.Begin();
         return battle;
@@ -126,6 +129,11 @@ public sealed class SimulatedBattle
         }
 
         bool ended = !Scene.Map.HasBattle;
+        if (!ended)
+        {
+            Scene.Map.SaveReplay(Replay.Replay.TimedOut);
+        }
+
         Host.RunFrames(SettleFrames, FrameSeconds);
         return new BattleSummary(
             Level,

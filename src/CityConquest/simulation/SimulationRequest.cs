@@ -31,6 +31,9 @@ public sealed record SimulationRequest
     /// <summary>One job per core.</summary>
     public static int DefaultJobs => Math.Min(Environment.ProcessorCount, MostJobs);
 
+    /// <summary>A folder to write every battle's replay to, or null.</summary>
+    public string? ReplaysFolder { get; init; }
+
     /// <summary>The seed of game g (from 0) of every level.</summary>
     public int GameSeed(int game) => checked(Seed + game);
 

@@ -161,8 +161,11 @@ public sealed class BuffPointTests
         fixture.Host.RunFrames(1, 0f);
         Assert.Equal(1, buff.buttletype);
 
+        // Freed with the battle's ticks, not with the frame rate: steps without a tick leave it held.
         fixture.Host.World.Destroy(column);
         fixture.Host.RunFrames(2, 0f);
+        Assert.Equal(1, buff.buttletype);
+        fixture.Host.RunFrames(1, 0.11f);
         Assert.Equal(0, buff.buttletype);
         Assert.Equal(new Vector3(0f, 1f, 1f), buff.taketimeshow.transform.localScale);
     }
