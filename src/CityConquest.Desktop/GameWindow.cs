@@ -25,6 +25,9 @@ internal sealed class GameWindow(
     private readonly TextureCache textures = new(log);
     private int appliedFrameRate = int.MinValue;
 
+    /// <summary>Closes the window when it turns true (a replay watched from the command line has ended).</summary>
+    public Func<bool> Done { get; init; } = () => false;
+
     /// <summary>
     /// Opens the window; otherwise says what stands in the way (no display, no OpenGL) and returns
     /// false, or, when the window system fails inside raylib, says so and ends the process with exit code 1.
@@ -91,7 +94,7 @@ internal sealed class GameWindow(
 
     private int RunFrames(FieldRenderer field, InterfaceRenderer ui, bool capturing, FrameLog? frameLog)
     {
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !Done(); frame++)
         {
             frameLog?.BeginFrame();
             ApplyFrameRate(capturing);

@@ -30,20 +30,34 @@ public sealed class ReplayWatch : Component
             return;
         }
 
-        World owner = gameObject.World;
         Replay.Replay? replay = canvas?.mapsp?.replays?.Read(file);
-        if (replay is null)
+        try
         {
-            canvas?.ShowMes("回放文件已损坏");
-            return;
+            watching = replay is null ? null : Show(gameObject.World, replay);
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidDataException or InvalidOperationException or IndexOutOfRangeException or ArgumentException)
+        {
+            gameObject.World.Services.Log.Error($"The replay {Path.GetFileName(file)} cannot be re-run here: {e.Message}");
         }
 
-        // Making a world makes it this thread's; the game's stays current for the rest of its frame.
+        if (watching is null)
+        {
+            canvas?.ShowMes("这场战斗的回放无法播放");
+        }
+    }
+
+    /// <summary>
+    /// Builds the replay on a world of its own and shows it in the owner's place until it ends,
+    /// Escape is pressed or its 退出回放 is tapped; the caller disposes it once the owner is shown again.
+    /// </summary>
+    public static ReplayedBattle Show(World owner, Replay.Replay replay)
+    {
+        // Making a world makes it this thread's; the owner stays current for the rest of its frame.
         ReplayedBattle started = null!;
         owner.RunAsCurrent(() => started = ReplayedBattle.Start(replay, owner.Screen.width, owner.Screen.height));
         started.Host.World.RunAsCurrent(() => started.Scene.Root.AddComponent(new ReplayControls { battle = started, owner = owner }));
-        watching = started;
         owner.Guest = started.Host.World;
+        return started;
     }
 
     // Runs once the replay has handed the screen back.

@@ -1,4 +1,3 @@
-using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
@@ -8,26 +7,41 @@ using CityConquest.Simulation;
 namespace CityConquest.Tests.Replay;
 
 /// <summary>回放 on the result panel: the battle just recorded plays on a world of its own in the game's place, and the player's saves are left alone.</summary>
-public sealed class ReplayWatchTests
+public sealed class ReplayWatchTests : IDisposable
 {
-    [Fact]
-    public void ReplayAfterAWonBattleMovesTheFieldLeavesTheSavesAndReturnsToTheLevelList()
+    private readonly FirstRunSave saves = FirstRunSave.Create();
+    private readonly string data;
+    private readonly HeadlessHost host;
+    private readonly GameScene scene;
+
+    /// <summary>Level 2 played for four seconds and won; the result panel is open.</summary>
+    public ReplayWatchTests()
     {
-        using FirstRunSave saves = FirstRunSave.Create();
-        string data = saves.NewCopy();
-        var host = new HeadlessHost(HeadlessHost.TestServices(data, seed: 5));
-        GameScene scene = GameScene.Build(host.World);
+        data = saves.NewCopy();
+        host = new HeadlessHost(HeadlessHost.TestServices(data, seed: 5));
+        scene = GameScene.Build(host.World);
         host.RunFrames();
         host.Tap(host.World.Find("accept") ?? throw new InvalidOperationException("The privacy notice did not open."));
         scene.Map.initMap(2, 1);
         host.RunSeconds(4f);
         scene.Map.GameOver(true);
         host.RunFrames();
-        Dictionary<string, byte[]> before = SaveFiles(data);
+    }
 
-        host.Tap(host.World.Find("replaybt") ?? throw new InvalidOperationException("The result panel shows no 回放."));
+    public void Dispose() => saves.Dispose();
+
+    private ReplayWatch Watch => scene.Root.GetComponentInChildren<ReplayWatch>()!;
+
+    private void PressReplay() => host.Tap(host.World.Find("replaybt") ?? throw new InvalidOperationException("The result panel shows no 回放."));
+
+    [Fact]
+    public void ReplayAfterAWonBattleMovesTheFieldLeavesTheSavesAndReturnsToTheLevelList()
+    {
+        Dictionary<string, byte[]> before = SaveFiles();
+
+        PressReplay();
         World replayWorld = Assert.IsType<World>(host.World.Guest);
-        ReplayedBattle watched = scene.Root.GetComponentInChildren<ReplayWatch>()!.Watching!;
+        ReplayedBattle watched = Watch.Watching!;
         host.RunFrames(30);
         Assert.True(watched.Battle.tickcount > 0);
         Assert.Same(replayWorld, host.World.Guest);
@@ -39,34 +53,53 @@ public sealed class ReplayWatchTests
 
         Assert.Null(host.World.Guest);
         host.RunFrames();
-        Assert.Null(scene.Root.GetComponentInChildren<ReplayWatch>()!.Watching);
+        Assert.Null(Watch.Watching);
         Assert.True(scene.Root.GetComponentInChildren<ChooseLevel>()!.gameObject.activeInHierarchy);
-        Assert.Equal(before, SaveFiles(data));
+        Assert.Equal(before, SaveFiles());
     }
 
     [Fact]
     public void EscapeLeavesTheReplay()
     {
-        using FirstRunSave saves = FirstRunSave.Create();
-        var host = new HeadlessHost(HeadlessHost.TestServices(saves.NewCopy(), seed: 5));
-        GameScene scene = GameScene.Build(host.World);
-        host.RunFrames();
-        host.Tap(host.World.Find("accept")!);
-        scene.Map.initMap(2, 1);
-        host.RunSeconds(4f);
-        scene.Map.GameOver(true);
-        host.RunFrames();
-        host.Tap(host.World.Find("replaybt")!);
+        PressReplay();
         host.RunFrames(10);
 
         host.PressKeys(GameKeys.Escape);
         host.RunFrames();
 
         Assert.Null(host.World.Guest);
-        Assert.Null(scene.Root.GetComponentInChildren<ReplayWatch>()!.Watching);
+        Assert.Null(Watch.Watching);
     }
 
-    private static Dictionary<string, byte[]> SaveFiles(string data) => Directory
+    [Fact]
+    public void AReplayThatDivergesStopsAtTheTickAndSaysSo()
+    {
+        // The recorded team's first class one star higher: the battle played here is another.
+        string file = scene.Map.lastreplay!;
+        string text = File.ReadAllText(file);
+        int star = text.IndexOf("\"Star\":", StringComparison.Ordinal) + "\"Star\":".Length;
+        File.WriteAllText(file, text[..star] + (int.Parse(text[star..(star + 1)], System.Globalization.CultureInfo.InvariantCulture) + 1) + text[(star + 1)..]);
+
+        PressReplay();
+        ReplayedBattle watched = Watch.Watching!;
+        for (int frame = 0; frame < 60 * 10 && watched.Tape.Divergence is null; frame++)
+        {
+            host.RunFrames();
+        }
+
+        int tick = Assert.IsType<CityConquest.Replay.ReplayDivergence>(watched.Tape.Divergence).Tick;
+        host.RunFrames(30);
+        Assert.Equal(tick, watched.Battle.tickcount);
+        Assert.Same(watched.Host.World, host.World.Guest);
+        Assert.Equal($"{ReplayWatch.Mismatch}（第{tick}帧）", watched.Scene.Canvas.showmestext!.text);
+        Assert.True(watched.Scene.Canvas.mesoneob!.activeInHierarchy);
+
+        host.Tap(watched.Host.World.Find("replayclose")!);
+        host.RunFrames();
+        Assert.Null(Watch.Watching);
+    }
+
+    private Dictionary<string, byte[]> SaveFiles() => Directory
         .EnumerateFiles(data, "*", SearchOption.AllDirectories)
         .Where(f => !f.Contains(Path.DirectorySeparatorChar + CityConquest.Replay.ReplayLibrary.FolderName + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         .ToDictionary(f => f, File.ReadAllBytes);
