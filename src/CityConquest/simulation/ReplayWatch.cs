@@ -83,6 +83,9 @@ public sealed class ReplayWatch : Component
         protected internal override void Awake()
         {
             GameObject canvasObject = battle.Scene.Canvas.gameObject;
+            // The pause card would restart or leave the battle: a replay is only watched.
+            canvasObject.GetComponent<PauseTriggers>()!.enabled = false;
+            canvasObject.transform.Find("gamesetinter/pausebt")?.gameObject.SetActive(false);
             UiBuild.Button("replayclose", canvasObject, UiBuild.Bottom, new Vector2(0f, 80f), new Vector2(300f, 110f), "退出回放", SceneStyle.Accent, Close, SceneStyle.HeadingSize);
         }
 

@@ -45,6 +45,8 @@ public sealed class ReplayWatchTests : IDisposable
         host.RunFrames(30);
         Assert.True(watched.Battle.tickcount > 0);
         Assert.Same(replayWorld, host.World.Guest);
+        // No pause card that could restart or leave the battle being watched.
+        Assert.Null(replayWorld.Find("pausebt"));
 
         for (int frame = 0; frame < 60 * 60 && host.World.Guest is not null; frame++)
         {
