@@ -25,6 +25,9 @@ internal sealed class GameWindow(
     private readonly TextureCache textures = new(log);
     private int appliedFrameRate = int.MinValue;
 
+    /// <summary>Closes the window when it turns true (a replay watched from the command line has ended).</summary>
+    public Func<bool> Done { get; init; } = () => false;
+
     /// <summary>
     /// Opens the window; otherwise says what stands in the way (no display, no OpenGL) and returns
     /// false, or, when the window system fails inside raylib, says so and ends the process with exit code 1.
@@ -91,24 +94,26 @@ internal sealed class GameWindow(
 
     private int RunFrames(FieldRenderer field, InterfaceRenderer ui, bool capturing, FrameLog? frameLog)
     {
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !Done(); frame++)
         {
             frameLog?.BeginFrame();
             ApplyFrameRate(capturing);
-            FeedInput();
-            if (world.Pointer.Up)
+            // A replay being watched takes the window's input and picture until it hands them back.
+            Platform.World shown = world.Shown;
+            FeedInput(shown);
+            if (shown.Pointer.Up)
             {
                 frameLog?.Released();
             }
 
             // A captured run steps fixed frames so that its picture is the same on every machine.
-            world.RunFrame(capturing ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestFrame));
+            shown.RunFrame(capturing ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestFrame));
             audio.Update();
             placement.Follow(world);
             frameLog?.WorldDone();
 
             Raylib.BeginDrawing();
-            Draw(field, ui);
+            Draw(field, ui, world.Shown);
             frameLog?.DrawDone();
             bool last = frame == options.Frames;
             bool saved = true;
@@ -140,7 +145,7 @@ internal sealed class GameWindow(
         }
     }
 
-    private void FeedInput()
+    private static void FeedInput(Platform.World world)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         world.Screen.SetSize(width, height);
@@ -182,7 +187,7 @@ internal sealed class GameWindow(
         return 0;
     }
 
-    private void Draw(FieldRenderer field, InterfaceRenderer ui)
+    private static void Draw(FieldRenderer field, InterfaceRenderer ui, Platform.World world)
     {
         if (world.MainCamera is { } camera && camera.gameObject.activeInHierarchy)
         {

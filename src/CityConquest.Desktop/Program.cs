@@ -28,6 +28,12 @@ if (options.ReplayFile is { } replayFile && options.VerifyReplay)
     return ReplayCommand.Verify(replayFile, Console.Out, Console.Error);
 }
 
+CityConquest.Replay.Replay? watched = null;
+if (options.ReplayFile is { } watchedFile && (watched = ReplayCommand.Read(watchedFile, Console.Error)) is null)
+{
+    return LaunchCommandLine.BadArgumentExitCode;
+}
+
 if (options.Simulation is { } simulation)
 {
     return SimulateCommand.Run(simulation, Console.Out, Console.Error);
@@ -56,6 +62,11 @@ var world = new World(session.Services);
 var placement = new WindowPlacement(options, new GameOptions(session.Services.Settings));
 WindowSize opening = placement.OpeningSize;
 world.Screen.SetSize(opening.Width, opening.Height);
+if (watched is not null)
+{
+    return WatchCommand.Run(watched, options, world, session, placement, opening, frameLogFile);
+}
+
 try
 {
     // The start sequence runs here, before any window opens: without its tables there is no game to show.

@@ -118,7 +118,7 @@ public sealed partial class LaunchCommandLine
 
     private readonly Option<string?> replay = new("--replay")
     {
-        Description = "Replay file to re-run; with --verify headless, printing whether every state hash matches.",
+        Description = "Replay file to watch in the window, which closes at its end; with --verify re-run headless, printing whether every state hash matches.",
         HelpName = "FILE",
         CustomParser = ArgumentParsers.File("--replay"),
     };
@@ -163,10 +163,6 @@ public sealed partial class LaunchCommandLine
             else if (result.GetResult(replay) is not null && result.GetResult(simulate) is not null)
             {
                 result.AddError("--replay and --simulate cannot be combined: one re-runs a recorded battle, the other plays new ones.");
-            }
-            else if (result.GetResult(replay) is not null && result.GetResult(verify) is null)
-            {
-                result.AddError("--replay needs --verify: this version re-runs replays headless only.");
             }
         });
     }

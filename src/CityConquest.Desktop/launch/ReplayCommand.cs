@@ -4,7 +4,7 @@ using CityConquest.Tables;
 namespace CityConquest.Desktop.Launch;
 
 /// <summary>
-/// --replay FILE --verify: re-runs the recorded battle headless and prints one line: a match, or
+/// --replay FILE plays a recorded battle in the window (see Program); --replay FILE --verify: re-runs the recorded battle headless and prints one line: a match, or
 /// the first tick whose state differs. Exit 0 on a match, 1 on a divergence, 2 on a file that
 /// cannot be read (with the reason).
 /// </summary>
@@ -12,16 +12,28 @@ internal static class ReplayCommand
 {
     public const int Diverged = 1;
 
-    public static int Verify(string file, TextWriter output, TextWriter error)
+    /// <summary>The replay in the file, or null after saying on error why it cannot be read.</summary>
+    public static CityConquest.Replay.Replay? Read(string file, TextWriter error)
     {
-        CityConquest.Replay.Replay replay;
         try
         {
-            replay = CityConquest.Replay.Replay.Parse(File.ReadAllText(file));
+            return CityConquest.Replay.Replay.Parse(File.ReadAllText(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             error.WriteLine($"--replay '{file}' cannot be read: {e.Message.TrimEnd('.')}.");
+            return null;
+        }
+    }
+
+    /// <summary>Whether an exception of building the recorded battle means the file does not fit this game's tables.</summary>
+    public static bool DoesNotFit(Exception e) =>
+        e is KeyNotFoundException or InvalidDataException or InvalidOperationException or IndexOutOfRangeException or ArgumentException;
+
+    public static int Verify(string file, TextWriter output, TextWriter error)
+    {
+        if (Read(file, error) is not { } replay)
+        {
             return LaunchCommandLine.BadArgumentExitCode;
         }
 
@@ -37,7 +49,7 @@ internal static class ReplayCommand
             output.WriteLine($"match: level {replay.level}, {replay.ticks} ticks, {battle.Tape.Checked} state hashes, {replay.result}");
             return 0;
         }
-        catch (Exception e) when (e is KeyNotFoundException or InvalidDataException or InvalidOperationException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (DoesNotFit(e))
         {
             // A file whose level, team or orders this game's tables do not hold cannot be re-run.
             error.WriteLine($"--replay '{file}' cannot be re-run here: {e.Message}");

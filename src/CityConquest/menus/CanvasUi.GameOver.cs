@@ -38,6 +38,7 @@ public sealed partial class CanvasUi
             });
             OpenLevelInter();
             nextlevelbt?.SetActive(!endless && iswin && NextLevelOpen(level));
+            replaybt?.SetActive(mapsp?.lastreplay is not null);
         }
         else
         {

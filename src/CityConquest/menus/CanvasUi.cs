@@ -53,6 +53,9 @@ public sealed partial class CanvasUi : Component
     /// <summary>下一关 on the result panel, shown after a win when the next level is open.</summary>
     public GameObject? nextlevelbt;
 
+    /// <summary>回放 on the result panel: shown when the battle's replay was written.</summary>
+    public GameObject? replaybt;
+
     /// <summary>The figures of the battle that just ended, handed over by the level builder before the result shows.</summary>
     public BattleFigures? figures;
 

@@ -63,6 +63,12 @@ public sealed class World
 
     public Camera? MainCamera { get; set; }
 
+    /// <summary>A world the host shows, steps and feeds in this one's place while set (a replay being watched); this one stands still meanwhile.</summary>
+    public World? Guest { get; set; }
+
+    /// <summary>The world the host runs this frame: the guest while there is one.</summary>
+    public World Shown => Guest ?? this;
+
     /// <summary>Steps counted since the world began; a frame runs <see cref="StepsPerFrame"/> of them.</summary>
     public long FrameCount { get; private set; }
 

@@ -81,7 +81,14 @@ public sealed class BattleRecorder : IBattleTape
         Replay.result = result;
         Replay.ticks = battle.tickcount;
         Replay.date = now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
-        // A checkpoint lies inside the battle only: hashes after the last tick do not exist.
+        // A checkpoint lies inside the battle only: hashes after the last tick do not exist. A
+        // battle ended inside a checkpoint's tick never reached its end, so that checkpoint holds
+        // the state the battle ended in; a replay ends there too and compares no further.
+        if (hashes.Count < battle.tickcount / Replay.CheckpointTicks)
+        {
+            hashes.Add(BattleStateHash.Of(battle));
+        }
+
         Replay.SetHashes(hashes);
         return Replay;
     }

@@ -43,7 +43,9 @@ public sealed class ReplayTape(Replay replay) : IBattleTape
 
     public void AfterTick(BattleScript battle)
     {
-        if (Divergence is not null || battle.tickcount % Replay.CheckpointTicks != 0)
+        // A battle that ended inside this tick was recorded as it ended; what its end did since
+        // (the result panel's rolls) is not the battle's state.
+        if (Divergence is not null || battle.isover || battle.tickcount % Replay.CheckpointTicks != 0)
         {
             return;
         }

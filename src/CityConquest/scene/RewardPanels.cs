@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityConquest.Menus;
 using CityConquest.Platform;
+using CityConquest.Simulation;
 
 namespace CityConquest.Scene;
 
@@ -18,9 +19,9 @@ internal static class RewardPanels
     private const float NameSize = 54f;
     private const float CountSize = 54f;
     private const int KnowledgeRows = 6;
-    // The result panel shows up to three buttons (确定, 下一关, 三倍奖励) side by side on the 900-wide card.
-    private static readonly Vector2 ButtonSize = new(270f, 120f);
-    private const float ButtonStep = 290f;
+    // The result panel shows up to four buttons (确定, 下一关, 回放, 三倍奖励) side by side on the 900-wide card.
+    private static readonly Vector2 ButtonSize = new(200f, 120f);
+    private const float ButtonStep = 215f;
 
     /// <summary>A reward panel: the dimmed backdrop is the panel's own object, so a tap beside the card closes it.</summary>
     public static GameObject Build(string name, GameObject canvasObj, CanvasUi canvas, bool withAdvert)
@@ -63,7 +64,25 @@ internal static class RewardPanels
         next.transform.SetSiblingIndex(1);
         next.SetActive(false);
         canvas.nextlevelbt = next;
+
+        // 回放 watches the battle just recorded; shown only when its replay was written.
+        var watch = canvasObj.AddComponent(new ReplayWatch { canvas = canvas });
+        GameObject replay = UiBuild.Button("replaybt", card.transform.Find("buttons")!.gameObject, UiBuild.Centre, Vector2.Zero, ButtonSize, "回放", SceneStyle.Accent, () => WatchLast(panel, canvas, watch), SceneStyle.HeadingSize).gameObject;
+        replay.transform.SetSiblingIndex(2);
+        replay.SetActive(false);
+        canvas.replaybt = replay;
         return panel;
+    }
+
+    private static void WatchLast(GameObject panel, CanvasUi canvas, ReplayWatch watch)
+    {
+        if (canvas.mapsp?.lastreplay is not { } file)
+        {
+            return;
+        }
+
+        canvas.close(panel);
+        watch.Watch(file);
     }
 
     /// <summary>One reward: tinted background, icon, name and count; it carries the new-class popup it copies onto the canvas.</summary>

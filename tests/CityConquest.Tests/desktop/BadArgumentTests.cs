@@ -63,7 +63,6 @@ public sealed class BadArgumentTests : IClassFixture<BadArgumentTests.Files>
         { ["--replay"], "--replay" },
         { ["--replay", "", "--verify"], "--replay" },
         { ["--replay", AFolder, "--verify"], "--replay" },
-        { ["--replay", AFile], "--replay" },
         { ["--replay", AFile, "--verify", "--simulate", "1"], "--replay" },
         { ["--verify"], "--verify" },
         { ["--replay", AFile, "--verify", "yes"], "yes" },

@@ -88,9 +88,13 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Matches(@"^divergence at tick \d+: recorded hash [0-9a-f]{8}, computed [0-9a-f]{8}", output);
 
         File.WriteAllText(changed, text[..100]);
-        (exit, _, string error) = GameProcess.Built().Run(["--replay", changed, "--verify"]);
-        Assert.Equal(2, exit);
-        Assert.Contains("cannot be read: not a replay", error, StringComparison.Ordinal);
+        foreach (string[] args in new[] { ["--replay", changed, "--verify"], new[] { "--replay", changed } })
+        {
+            // Watched in the window or verified, a file that is no replay is refused before any window.
+            (exit, _, string error) = GameProcess.Built().Run(args);
+            Assert.Equal(2, exit);
+            Assert.Contains("cannot be read: not a replay", error, StringComparison.Ordinal);
+        }
     }
 
     private static EngineServices HeadlessHost(string data) => CityConquest.Platform.Headless.HeadlessHost.TestServices(data);

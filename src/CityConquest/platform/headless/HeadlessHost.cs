@@ -38,8 +38,10 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < count; i++)
         {
-            World.Pointer.Feed(PointerPosition, PointerHeld);
-            World.RunFrame(deltaTime);
+            World shown = World.Shown;
+            shown.Screen.SetSize(World.Screen.width, World.Screen.height);
+            shown.Pointer.Feed(PointerPosition, PointerHeld);
+            shown.RunFrame(deltaTime);
         }
     }
 
@@ -87,9 +89,10 @@ public sealed class HeadlessHost
     /// <summary>Presses keys for one frame.</summary>
     public void PressKeys(GameKeys keys)
     {
-        World.Keyboard.Feed(keys);
+        World shown = World.Shown;
+        shown.Keyboard.Feed(keys);
         RunFrames();
-        World.Keyboard.Feed(GameKeys.None);
+        shown.Keyboard.Feed(GameKeys.None);
     }
 
     /// <summary>Taps where a world position is drawn.</summary>
