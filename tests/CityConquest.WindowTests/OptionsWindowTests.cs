@@ -11,44 +11,39 @@ namespace CityConquest.WindowTests;
 public sealed class OptionsWindowTests : IDisposable
 {
     private readonly string work = Directory.CreateTempSubdirectory("cc-options-").FullName;
-    private readonly string shotFile;
     private readonly string data;
-    private Process? game;
+    private RunningGame? game;
 
-    public OptionsWindowTests()
-    {
-        shotFile = Path.Combine(work, "shot.png");
-        data = Path.Combine(work, "data");
-    }
+    public OptionsWindowTests() => data = Path.Combine(work, "data");
 
-    private Xdotool Start(DesktopApp app)
+    private RunningGame Start(DesktopApp app)
     {
         (int code, string output) = app.Run(TimeSpan.FromSeconds(90), "--frames", "2", "--data-dir", data);
         Assert.True(code == 0, output);
         SavedConsent.Give(data);
-        var printed = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        game = app.StartWindowed(printed, "--window", "540x960", "--screenshot", shotFile, "--data-dir", data);
-        return Xdotool.WaitForWindow("CityConquest", TimeSpan.FromSeconds(30), game, printed);
+        game = RunningGame.Start(app, work, data, "options");
+        return game;
     }
 
     [SkippableFact]
     public void F11_fills_the_screen_with_the_field_centred_Escape_keeps_it_and_F11_brings_the_window_back()
     {
         DisplayRequirement.Require(needsXdotool: true);
-        Xdotool input = Start(DesktopApp.Built());
-        Picture windowed = Capture(input);
+        RunningGame running = Start(DesktopApp.Built());
+        Xdotool input = running.Input;
+        Picture windowed = running.Capture(400);
         (int width, int height) = DisplayGeometry();
 
         input.Key("F11");
-        Picture full = WaitForSize(input, width, height);
+        Picture full = WaitForSize(running, width, height);
         input.Key("Escape");
-        Picture afterEscape = Capture(input);
+        Picture afterEscape = running.Capture(400);
         Assert.Equal((width, height), (afterEscape.Width, afterEscape.Height));
         // The portrait interface stays in the middle: its bottom tab bar is drawn about the centre line.
         Assert.True(Brightness(full, new Rectangle((width / 2) - 100, height - 120, 200, 100)) > Brightness(full, new Rectangle(0, height - 120, 100, 100)), "the tab bar is not centred");
 
         input.Key("F11");
-        Picture back = WaitForSize(input, windowed.Width, windowed.Height);
+        Picture back = WaitForSize(running, windowed.Width, windowed.Height);
         Assert.Equal((540, 960), (back.Width, back.Height));
     }
 
@@ -57,15 +52,16 @@ public sealed class OptionsWindowTests : IDisposable
     {
         DisplayRequirement.Require(needsXdotool: true);
         using var geometry = new SceneGeometry(540, 960);
-        Xdotool input = Start(DesktopApp.Built());
-        Picture before = Capture(input);
+        RunningGame running = Start(DesktopApp.Built());
+        Xdotool input = running.Input;
+        Picture before = running.Capture(400);
         geometry.Host.PressKeys(GameKeys.Help);
         Rectangle card = geometry.AreaOf(geometry.Named("keyhelpinter").transform.Find("card")!.gameObject, inset: 20f);
 
         input.Key("F1");
-        Picture help = Capture(input);
+        Picture help = running.Capture(400);
         input.Key("F1");
-        Picture closed = Capture(input);
+        Picture closed = running.Capture(400);
 
         Assert.True(before.Differences(help, card) > 2000, "F1 showed no key help.");
         Assert.True(help.Differences(closed, card) > 2000, "F1 did not close the key help.");
@@ -75,7 +71,8 @@ public sealed class OptionsWindowTests : IDisposable
     public void The_volume_sliders_follow_real_drags_and_the_settings_file_keeps_where_they_stop()
     {
         DisplayRequirement.Require(needsXdotool: true);
-        Xdotool input = Start(DesktopApp.Built());
+        RunningGame running = Start(DesktopApp.Built());
+        Xdotool input = running.Input;
         using var geometry = new SceneGeometry(540, 960, data);
         geometry.Host.Tap(geometry.Named("tab4"));
         Vector2 optionsButton = geometry.CentreOf(geometry.Named("options"));
@@ -84,12 +81,12 @@ public sealed class OptionsWindowTests : IDisposable
         Rectangle sound = geometry.AreaOf(panel.soundslider!.gameObject);
         Rectangle music = geometry.AreaOf(panel.musicslider!.gameObject);
 
-        Picture menu = Capture(input);
-        Picture settings = ClickUntilChanged(input, geometry.CentreOf(geometry.Named("tab4")), menu, geometry.AreaOf(geometry.Named("options")));
-        Picture opened = ClickUntilChanged(input, optionsButton, settings, sound);
+        Picture menu = running.Capture(400);
+        Picture settings = ClickUntilChanged(running, geometry.CentreOf(geometry.Named("tab4")), menu, geometry.AreaOf(geometry.Named("options")));
+        Picture opened = ClickUntilChanged(running, optionsButton, settings, sound);
         SlowDrag(input, Middle(sound), new Vector2(sound.X + (sound.Width * 0.2f), Middle(sound).Y));
         SlowDrag(input, Middle(music), new Vector2(sound.X + sound.Width - 2f, Middle(music).Y));
-        Picture moved = Capture(input);
+        Picture moved = running.Capture(400);
 
         JsonObject stored = WaitForSettings(s => s[GameOptions.SoundVolumeKey] is not null && s[GameOptions.MusicVolumeKey] is not null);
         Assert.InRange(int.Parse((string)stored[GameOptions.SoundVolumeKey]!, System.Globalization.CultureInfo.InvariantCulture), 15, 25);
@@ -120,13 +117,13 @@ public sealed class OptionsWindowTests : IDisposable
     /// Clicks until the area differs from the picture before: a click that lands while a slow frame
     /// is still drawing the panel before is lost, as a player's would be, and is given again.
     /// </summary>
-    private Picture ClickUntilChanged(Xdotool input, Vector2 point, Picture before, Rectangle area)
+    private static Picture ClickUntilChanged(RunningGame running, Vector2 point, Picture before, Rectangle area)
     {
         var watch = Stopwatch.StartNew();
         while (true)
         {
-            input.Click(point);
-            Picture after = Capture(input);
+            running.Input.Click(point);
+            Picture after = running.Capture(400);
             if (before.Differences(after, area) > 100)
             {
                 return after;
@@ -165,12 +162,12 @@ public sealed class OptionsWindowTests : IDisposable
         return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private Picture WaitForSize(Xdotool input, int width, int height)
+    private static Picture WaitForSize(RunningGame running, int width, int height)
     {
         var watch = Stopwatch.StartNew();
         while (true)
         {
-            Picture picture = Capture(input);
+            Picture picture = running.Capture(400);
             if (picture.Width == width && picture.Height == height)
             {
                 return picture;
@@ -180,40 +177,9 @@ public sealed class OptionsWindowTests : IDisposable
         }
     }
 
-    private Picture Capture(Xdotool input)
-    {
-        Thread.Sleep(400);
-        File.Delete(shotFile);
-        input.Key("F9");
-        var watch = Stopwatch.StartNew();
-        while (!File.Exists(shotFile))
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(15), "The program saved no picture after F9.");
-            Assert.False(game!.HasExited, "The program ended early.");
-            Thread.Sleep(50);
-        }
-
-        Thread.Sleep(100);
-        File.Copy(shotFile, Path.Combine(work, $"shot-{DateTime.Now:HHmmss-fff}.png"));
-        return Picture.Load(shotFile);
-    }
-
     public void Dispose()
     {
-        if (game is not null)
-        {
-            if (!game.HasExited)
-            {
-                game.Kill(entireProcessTree: true);
-            }
-
-            game.WaitForExit();
-            game.Dispose();
-        }
-
-        if (Environment.GetEnvironmentVariable("CC_KEEP_SHOTS") is null)
-        {
-            Directory.Delete(work, recursive: true);
-        }
+        game?.Dispose();
+        Directory.Delete(work, recursive: true);
     }
 }
