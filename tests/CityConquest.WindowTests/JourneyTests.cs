@@ -395,9 +395,11 @@ public sealed class JourneyTests : IDisposable
     private bool Affordable(ShopItem offer)
     {
         Tables.ShopTb row = Tables.JsonRead.GetInstance().Shoptb[offer.shopid];
+        // A dear offer asks first; the journey buys one that goes straight through.
+        bool Payable(int currency) => row.CostNum <= saves.Item(currency) && !ChangeShop.IsDear(row.CostNum, saves.Item(currency));
         return row.CostType == ShopItem.CostFree ||
-            (row.CostType == ShopItem.CostMoney1 && row.CostNum <= saves.Item(PlayerData.Money1ItemId)) ||
-            (row.CostType == ShopItem.CostMoney2 && row.CostNum <= saves.Item(PlayerData.Money2ItemId));
+            (row.CostType == ShopItem.CostMoney1 && Payable(PlayerData.Money1ItemId)) ||
+            (row.CostType == ShopItem.CostMoney2 && Payable(PlayerData.Money2ItemId));
     }
 
     private int Money() => saves.Item(PlayerData.Money1ItemId) + saves.Item(PlayerData.Money2ItemId);
