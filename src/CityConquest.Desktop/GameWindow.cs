@@ -3,6 +3,7 @@ using CityConquest.Desktop.Audio;
 using CityConquest.Desktop.Launch;
 using CityConquest.Desktop.Rendering;
 using CityConquest.Services;
+using CityConquest.Startup;
 using Raylib_cs;
 
 namespace CityConquest.Desktop;
@@ -18,6 +19,12 @@ internal sealed class GameWindow(
 
     // A long stall (the window dragged, the machine busy) must not become one huge step of game time.
     private const float LongestFrame = 0.1f;
+
+    // World frames a second while nothing on screen moves; input waits at most one of them.
+    private const int RestRate = 60;
+
+    // Even at rest the picture is drawn again now and then, in case the window system lost it.
+    private const double RefreshAtRest = 1.0;
 
     private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -44,8 +51,8 @@ internal sealed class GameWindow(
         using (held)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // No vsync hint: the frame rate is the game's target, not the monitor's.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // Where the display syncs, the frame rate is the lower of the monitor's and the game's cap.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             WindowSystemStart.Run(size.Width, size.Height, Title, reason =>
             {
                 CannotOpen(log, reason);
@@ -94,35 +101,45 @@ internal sealed class GameWindow(
 
     private int RunFrames(FieldRenderer field, InterfaceRenderer ui, bool capturing, FrameLog? frameLog)
     {
+        var rest = new RestWatch();
+        double frameStart = Raylib.GetTime(), lastDrawn = double.NegativeInfinity;
         for (int frame = 1; !Raylib.WindowShouldClose() && !Done(); frame++)
         {
+            double now = Raylib.GetTime();
+            float elapsed = (float)(now - frameStart);
+            frameStart = now;
             frameLog?.BeginFrame();
             ApplyFrameRate(capturing);
             // A replay being watched takes the window's input and picture until it hands them back.
             Platform.World shown = world.Shown;
             FeedInput(shown);
+            bool input = InputArrived();
             if (shown.Pointer.Up)
             {
                 frameLog?.Released();
             }
 
             // A captured run steps fixed frames so that its picture is the same on every machine.
-            shown.RunFrame(capturing ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), LongestFrame));
+            shown.RunFrame(capturing ? 1f / 60f : Math.Min(elapsed, LongestFrame));
             audio.Update();
             placement.Follow(world);
             frameLog?.WorldDone();
 
+            bool last = frame == options.Frames;
+            // Not F12: raylib itself already saves a picture into the working folder on that key.
+            bool screenshot = (last && options.ScreenshotFile is not null) || Raylib.IsKeyPressed(KeyboardKey.F9);
+            bool moving = rest.Moving(world.Shown);
+            if (!(capturing || moving || input || screenshot || now - lastDrawn >= RefreshAtRest))
+            {
+                Rest(now);
+                continue;
+            }
+
+            lastDrawn = now;
             Raylib.BeginDrawing();
             Draw(field, ui, world.Shown);
             frameLog?.DrawDone();
-            bool last = frame == options.Frames;
-            bool saved = true;
-            // Not F12: raylib itself already saves a picture into the working folder on that key.
-            if ((last && options.ScreenshotFile is not null) || Raylib.IsKeyPressed(KeyboardKey.F9))
-            {
-                saved = Screenshot.Save(options.ScreenshotFile ?? DefaultScreenshotFile(), log);
-            }
-
+            bool saved = !screenshot || Screenshot.Save(options.ScreenshotFile ?? DefaultScreenshotFile(), log);
             Raylib.EndDrawing();
             frameLog?.EndFrame();
             if (last)
@@ -133,6 +150,31 @@ internal sealed class GameWindow(
 
         return 0;
     }
+
+    /// <summary>
+    /// A frame at rest draws nothing: the window keeps showing the last picture while the world's
+    /// frames (and so its timers) go on at <see cref="RestRate"/>, each after a sleep, with the input
+    /// read before the next one. Sleeping rather than waiting for the next event keeps the world's
+    /// timers running on time and the music stream fed.
+    /// </summary>
+    private static void Rest(double frameStart)
+    {
+        double left = frameStart + (1.0 / RestRate) - Raylib.GetTime();
+        if (left > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Whether the player touched the window since the last frame: the mouse moved, a button or key, the wheel, a new size.</summary>
+    private static bool InputArrived() =>
+        Raylib.GetMouseDelta() != Vector2.Zero
+        || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left)
+        || Raylib.GetMouseWheelMove() != 0f
+        || Raylib.GetKeyPressed() != 0
+        || Raylib.IsWindowResized();
 
     private void ApplyFrameRate(bool capturing)
     {

@@ -28,6 +28,20 @@ internal sealed class RunningGame : IDisposable
 
     public Xdotool Input { get; }
 
+    /// <summary>Seconds of processor time (user and system) the program has used so far, from /proc.</summary>
+    public double CpuSeconds()
+    {
+        // The fields after the command name, which may hold spaces but ends at the last ')'.
+        string stat = File.ReadAllText($"/proc/{process.Id}/stat");
+        string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        // utime and stime are fields 14 and 15 of the line, 12 and 13 after the name and state.
+        double ticks = double.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + double.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture);
+        return ticks / ClockTicksPerSecond;
+    }
+
+    // USER_HZ, which is 100 on every Linux the tests run on.
+    private const double ClockTicksPerSecond = 100.0;
+
     /// <summary>Where a game started with this work folder and name writes its trace, for a reader that follows it from before the start.</summary>
     public static string TraceFileIn(string work, string name) => Path.Combine(work, name + "-trace.txt");
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using CityConquest.Platform;
 
@@ -6,7 +7,8 @@ namespace CityConquest.Services;
 /// <summary>
 /// The player's options as they are kept in the settings store: the sound switch ("voice", 1 for
 /// off as the sound manager reads it, so a first start is silent), the music switch (until chosen
-/// it follows the sound switch), both volumes in percent, fullscreen, and the last window place.
+/// it follows the sound switch), both volumes in percent, fullscreen, the frame-rate cap, and the
+/// last window place.
 /// </summary>
 public sealed class GameOptions(IKeyValueStore store)
 {
@@ -16,9 +18,15 @@ public sealed class GameOptions(IKeyValueStore store)
     public const string MusicVolumeKey = "musicVolume";
     public const string FullscreenKey = "fullscreen";
     public const string WindowKey = "window";
+    public const string FrameRateKey = "frameRate";
 
     public const int DefaultSoundVolume = 80;
     public const int DefaultMusicVolume = 60;
+
+    /// <summary>The frame-rate caps the player can choose, in the order the options switch steps through them; 0 is no cap.</summary>
+    public static readonly ImmutableArray<int> FrameRateCaps = [60, 120, 160, 0];
+
+    public const int DefaultFrameRateCap = 160;
 
     public static GameOptions Current => new(Engine.Settings);
 
@@ -50,6 +58,13 @@ public sealed class GameOptions(IKeyValueStore store)
     {
         get => Number(FullscreenKey, 0) == 1;
         set => store.Set(FullscreenKey, value ? "1" : "0");
+    }
+
+    /// <summary>Frames a second the window draws at most (0 for no cap); a stored value that is not one of <see cref="FrameRateCaps"/> is the default.</summary>
+    public int FrameRateCap
+    {
+        get => Number(FrameRateKey, DefaultFrameRateCap) is int cap && FrameRateCaps.Contains(cap) ? cap : DefaultFrameRateCap;
+        set => store.Set(FrameRateKey, Text(FrameRateCaps.Contains(value) ? value : DefaultFrameRateCap));
     }
 
     /// <summary>The window's last place and size, "x,y,width,height"; null when none was kept or it cannot be read.</summary>

@@ -1,11 +1,12 @@
+using System.Collections.Immutable;
 using CityConquest.Menus;
 using CityConquest.Platform;
 
 namespace CityConquest.Services;
 
 /// <summary>
-/// The options panel: sound effects and music, each on or off with its volume, fullscreen, and
-/// the way to the key help. Every choice is stored at once (a volume when its slider lets go), so
+/// The options panel: sound effects and music, each on or off with its volume, fullscreen, the
+/// frame-rate cap, and the way to the key help. Every choice is stored at once (a volume when its slider lets go), so
 /// the next start begins where the player left.
 /// </summary>
 public sealed class Options : Component
@@ -17,6 +18,8 @@ public sealed class Options : Component
     public const string FullscreenOnText = "全屏：开";
     public const string FullscreenOffText = "全屏：关";
     public const string NoDeviceText = "未检测到音频设备";
+    public const string FrameRatePrefix = "帧率上限：";
+    public const string NoCapText = "不限";
 
     public AudioManager? audiosp;
 
@@ -27,6 +30,8 @@ public sealed class Options : Component
     public UiText? musictext;
 
     public UiText? fullscreentext;
+
+    public UiText? frameratetext;
 
     public UiSlider? soundslider;
 
@@ -57,6 +62,19 @@ public sealed class Options : Component
         GameOptions.Current.Fullscreen = screen.fullScreen;
         Show();
     }
+
+    /// <summary>Steps to the next frame-rate cap (after the last, the first again); it holds at once and is stored.</summary>
+    public void StepFrameRate()
+    {
+        ImmutableArray<int> caps = GameOptions.FrameRateCaps;
+        GameOptions options = GameOptions.Current;
+        int next = caps[(caps.IndexOf(options.FrameRateCap) + 1) % caps.Length];
+        options.FrameRateCap = next;
+        gameObject.World.Time.targetFrameRate = next;
+        Show();
+    }
+
+    public static string FrameRateText(int cap) => FrameRatePrefix + (cap > 0 ? cap.ToString(System.Globalization.CultureInfo.InvariantCulture) : NoCapText);
 
     /// <summary>A step of the effects slider: heard at once, stored when the slider lets go.</summary>
     public void SoundVolumeChanged(int percent) => Required(audiosp, nameof(audiosp)).effectsVolume = percent / 100f;
@@ -93,6 +111,7 @@ public sealed class Options : Component
         UiFill.Text(soundtext, audiosp?.soundIsOn == true ? SoundOnText : SoundOffText);
         UiFill.Text(musictext, GameOptions.Current.MusicOn ? MusicOnText : MusicOffText);
         UiFill.Text(fullscreentext, gameObject.World.Screen.fullScreen ? FullscreenOnText : FullscreenOffText);
+        UiFill.Text(frameratetext, FrameRateText(gameObject.World.Time.targetFrameRate));
     }
 
     private T Required<T>(T? value, string field) where T : class =>

@@ -14,8 +14,6 @@ namespace CityConquest.Startup;
 /// </summary>
 public sealed class GameManage : Component
 {
-    public const int TargetFrameRate = 160;
-
     public CanvasUi? canvas;
 
     public MapScripts? mapsp;
@@ -148,7 +146,7 @@ public sealed class GameManage : Component
         }
 
         mainCanvas.ReshMoney();
-        Engine.Time.targetFrameRate = TargetFrameRate;
+        Engine.Time.targetFrameRate = GameOptions.Current.FrameRateCap;
         player.DailyReshMes();
         AdData.GetInstance().initSDK();
     }

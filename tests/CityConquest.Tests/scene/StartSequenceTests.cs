@@ -2,6 +2,7 @@ using CityConquest.Ads;
 using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Progress;
+using CityConquest.Services;
 using CityConquest.Startup;
 using CityConquest.Tests.Reliability;
 using Xunit;
@@ -31,7 +32,7 @@ public sealed class StartSequenceTests
         Assert.Equal(PlayerData.DailyLevelRewards, save.LevelRewardReshNum);
         Assert.Equal("2026-01-15", save.ShopDailyResh);
         Assert.Equal(12, MessageSave.GetAllShopSave().Count);
-        Assert.Equal(GameManage.TargetFrameRate, world.Host.World.Time.targetFrameRate);
+        Assert.Equal(GameOptions.DefaultFrameRateCap, world.Host.World.Time.targetFrameRate);
         // The ad platform is asked to start, and without consent on a first run it stays untouched.
         Assert.Contains(world.Log.InfoLines, line => line.StartsWith("Developer ad platform not started", StringComparison.Ordinal));
 

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using CityConquest.Platform;
 using CityConquest.Services;
 using CityConquest.Tests.Platform;
+using CityConquest.Tests.Reliability;
 using CityConquest.Tests.Scene;
 
 namespace CityConquest.Tests.Services;
@@ -45,6 +46,48 @@ public sealed class StoredSettingsTests : IDisposable
         var again = new GameOptions(new FileKeyValueStore(folder, new MemoryLog()));
         Assert.Equal((true, false, 100, 35, true), (again.SoundOn, again.MusicOn, again.SoundVolume, again.MusicVolume, again.Fullscreen));
         Assert.Equal((-20, 40, 600, 900), again.Window);
+    }
+
+    [Theory]
+    [InlineData(null, 160)]
+    [InlineData("60", 60)]
+    [InlineData("120", 120)]
+    [InlineData("0", 0)]
+    [InlineData("75", 160)]
+    [InlineData("-60", 160)]
+    [InlineData("fast", 160)]
+    public void The_frame_rate_cap_is_one_of_the_offered_ones_and_anything_else_reads_as_the_default(string? stored, int cap)
+    {
+        var store = new FileKeyValueStore(folder, new MemoryLog());
+        if (stored is not null)
+        {
+            store.Set(GameOptions.FrameRateKey, stored);
+        }
+
+        Assert.Equal(cap, new GameOptions(new FileKeyValueStore(folder, new MemoryLog())).FrameRateCap);
+    }
+
+    [Fact]
+    public void The_options_switch_steps_through_the_caps_holds_each_at_once_and_a_new_start_keeps_it()
+    {
+        using var world = new SceneWorld();
+        VeteranSaves.Write(world.Root);
+        world.Start();
+        world.Host.Tap(world.Named("tab4"));
+        world.Host.Tap(world.Named("options"));
+        Options options = world.Named("optionsinter").GetComponent<Options>()!;
+        Assert.Equal("帧率上限：160", options.frameratetext!.text);
+        var seen = new List<(int, string)>();
+        for (int step = 0; step < 4; step++)
+        {
+            world.Host.Tap(world.Named("framerate"));
+            seen.Add((world.Host.World.Time.targetFrameRate, options.frameratetext.text));
+        }
+
+        Assert.Equal([(0, "帧率上限：不限"), (60, "帧率上限：60"), (120, "帧率上限：120"), (160, "帧率上限：160")], seen);
+        world.Host.Tap(world.Named("framerate"));
+        world.Start();
+        Assert.Equal(0, world.Host.World.Time.targetFrameRate);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using CityConquest.Services;
 
 namespace CityConquest.Scene.Panels;
 
-/// <summary>The options panel over everything else: sound and music switches with their volume sliders, fullscreen, the key help and a close button.</summary>
+/// <summary>The options panel over everything else: sound and music switches with their volume sliders, fullscreen, the frame-rate cap, the key help and a close button.</summary>
 public static class OptionsPanel
 {
     public const string Title = "选项";
@@ -30,7 +30,9 @@ public static class OptionsPanel
         options.nodeviceinter = UiBuild.Label("nodevice", card, UiBuild.Top, new Vector2(0f, -750f), new Vector2(800f, 60f), Options.NoDeviceText, PanelParts.SmallSize, PanelParts.Gold).gameObject;
         options.fullscreentext = Switch("fullscreen", card, -860f, options.ToggleFullscreen);
 
-        UiBuild.Button("keyhelp", card, UiBuild.Top, new Vector2(0f, -1010f), SwitchSize, KeyHelpPanel.Title, PanelParts.Quiet, () => keyHelp.SetActive(true));
+        options.frameratetext = Switch("framerate", card, -1010f, options.StepFrameRate);
+
+        UiBuild.Button("keyhelp", card, UiBuild.Top, new Vector2(0f, -1160f), SwitchSize, KeyHelpPanel.Title, PanelParts.Quiet, () => keyHelp.SetActive(true));
         UiBuild.Button("close", card, UiBuild.Bottom, new Vector2(0f, 110f), new Vector2(360f, 110f), CloseCaption, PanelParts.Quiet, () => overlay.SetActive(false));
         overlay.SetActive(false);
         return options;
