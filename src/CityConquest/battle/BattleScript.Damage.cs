@@ -226,7 +226,7 @@ public sealed partial class BattleScript
 
         GameData state = GameData.GetInstance();
         state.gamekill = killnum;
-        state.cansp?.ShowKillNum(killnum);
+        GameEvents.Current.ChangeKills(killnum);
     }
 
     private void EndBattle(bool iswin)

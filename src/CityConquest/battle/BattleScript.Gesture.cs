@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityConquest.Ai;
 using CityConquest.Platform;
+using CityConquest.Startup;
 
 namespace CityConquest.Battle;
 
@@ -77,17 +78,13 @@ public sealed partial class BattleScript
         shown.SetActive(fill > 0.04f);
     }
 
-    /// <summary>Opens the attribute panel on a city.</summary>
+    /// <summary>Announces a look at a city, which opens the attribute panel on it.</summary>
     public void ShowMes(int unitid)
     {
-        if (showattrsp is null || !classlist.TryGetValue(unitid, out BattleUseMes? record))
+        if (classlist.TryGetValue(unitid, out BattleUseMes? record))
         {
-            return;
+            GameEvents.Current.LookAtCity(this, unitid, record);
         }
-
-        showattrsp.gameObject.SetActive(true);
-        showattrsp.InitMes(record.attrsp.battleattr, record.skilllist, record.attrsp.nowname ?? "");
-        showattrsp.Follow(this, unitid);
     }
 
     /// <summary>The drag direction in degrees, counter-clockwise from the right, 0 ≤ angle &lt; 360 on the axes.</summary>
@@ -249,7 +246,7 @@ public sealed partial class BattleScript
         // The next order ends a look at a city.
         if (sent)
         {
-            showattrsp?.Close();
+            GameEvents.Current.EndCityLook();
         }
 
         // The pressed look ends with the gesture, wherever the pointer was let go.

@@ -1,6 +1,5 @@
 using CityConquest.Ai;
 using CityConquest.Combat;
-using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Startup;
@@ -27,13 +26,14 @@ public sealed partial class BattleScript : Component
     /// <summary>The city template.</summary>
     public Template? solide;
 
-    public int nowlevel;
+    /// <summary>The level or stage being played, as <see cref="GameData.nowlevel"/> holds it.</summary>
+    public int nowlevel => GameData.GetInstance().nowlevel;
 
     /// <summary>The next unit id; cities and buff points share the counter.</summary>
     public int battleunitid = 1;
 
-    /// <summary>1 chapter level, 2 endless stage.</summary>
-    public int gamemode = 1;
+    /// <summary>1 chapter level, 2 endless stage, as <see cref="GameData.gamemode"/> holds it.</summary>
+    public int gamemode => GameData.GetInstance().gamemode;
 
     /// <summary>The endless spawner on the same object.</summary>
     public ContinueBattle? consp;
@@ -62,9 +62,6 @@ public sealed partial class BattleScript : Component
     /// <summary>Computer cities destroyed by the player in an endless stage.</summary>
     public int killnum;
 
-    /// <summary>The attribute panel a tap opens.</summary>
-    public ShowBattleAttr? showattrsp;
-
     private const int SpecialSkillTakeType = 8;
 
     private const int FirstTrigger = 1;
@@ -74,15 +71,12 @@ public sealed partial class BattleScript : Component
     protected internal override void Awake()
     {
         consp ??= GetComponent<ContinueBattle>();
-        showattrsp = GameData.GetInstance().cansp?.gameObject.GetComponentInChildren<ShowBattleAttr>();
     }
 
     /// <summary>Takes the level, the templates and the player's team before the cities are placed.</summary>
     public void SetMessage(int lv, Template monster, Template ss)
     {
-        nowlevel = lv;
         solide = monster;
-        gamemode = GameData.GetInstance().gamemode;
         arrow = ss;
         btai = GetComponent<BattleAi>();
         campscale = JsonRead.GetInstance().Leveltb[lv].CampScale ?? [];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityConquest.Ai;
 using CityConquest.Platform;
+using CityConquest.Startup;
 using CityConquest.Tables;
 
 namespace CityConquest.Battle;
@@ -11,8 +12,8 @@ namespace CityConquest.Battle;
 /// </summary>
 public sealed class ContinueBattle : Component
 {
-    /// <summary>The endless stage: a row of both the stage and the level table.</summary>
-    public int levelnum;
+    /// <summary>The endless stage, as <see cref="GameData.nowlevel"/> holds it: a row of both the stage and the level table.</summary>
+    public int levelnum => GameData.GetInstance().nowlevel;
 
     public BattleScript? btsp;
 
@@ -29,9 +30,8 @@ public sealed class ContinueBattle : Component
     private const int SpawnCamp = 2;
 
     /// <summary>Prepares the spawner for an endless stage.</summary>
-    public void InitContGame(int level, MapScripts mapScripts)
+    public void InitContGame(MapScripts mapScripts)
     {
-        levelnum = level;
         mapsp = mapScripts;
         aisp = GetComponent<BattleAi>();
         btsp = GetComponent<BattleScript>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CityConquest.Ai;
 using CityConquest.Combat;
-using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Replay;
 using CityConquest.Services;
@@ -35,9 +34,8 @@ public sealed class MapScripts : Component
     /// <summary>The battle object of the running battle; cities are created under it.</summary>
     public Transform? battletr;
 
-    public CanvasUi? canvassp;
-
-    public int nowlevel;
+    /// <summary>The level or stage of the battle built last, as <see cref="GameData.nowlevel"/> holds it.</summary>
+    public int nowlevel => GameData.GetInstance().nowlevel;
 
     /// <summary>Where a battle's replay is written when it ends; null records nothing (a replay being watched).</summary>
     public ReplayLibrary? replays;
@@ -67,8 +65,7 @@ public sealed class MapScripts : Component
         state.gamemode = gamemode;
         state.nowlevel = levelid;
         state.gamekill = 0;
-        state.GetCanvassp().GameStart(true, levelid);
-        nowlevel = levelid;
+        GameEvents.Current.StartBattle(levelid);
         state.gameisstart = true;
         state.gameisstop = false;
 
@@ -88,7 +85,7 @@ public sealed class MapScripts : Component
         aisp.InitGetBuffAi(levelid);
         if (gamemode == 2)
         {
-            RequiredOn<ContinueBattle>(battleObject).InitContGame(levelid, this);
+            RequiredOn<ContinueBattle>(battleObject).InitContGame(this);
         }
 
         int[] posx = level.Posx ?? [];
@@ -122,18 +119,16 @@ public sealed class MapScripts : Component
         PlaceCity(new Vector3(creatpos.X, 0, creatpos.Z), 2, level, btsp, aisp);
     }
 
-    /// <summary>Ends the running battle and hands the result to the canvas.</summary>
+    /// <summary>Ends the running battle and announces the result with the player's figures.</summary>
     public void GameOver(bool iswin)
     {
         GameData state = GameData.GetInstance();
-        CanvasUi canvas = Required(canvassp, nameof(canvassp));
-        canvas.figures = battletr?.gameObject.GetComponent<BattleScript>()?.Figures();
+        BattleFigures? figures = battletr?.gameObject.GetComponent<BattleScript>()?.Figures();
         SaveReplay(iswin ? Replay.Replay.Won : Replay.Replay.Lost);
         TearDown();
         GameTrace.BattleEnd(nowlevel, state.gamemode, iswin, state.gamekill);
         GameSound.Play(iswin ? "victory" : "defeat");
-        canvas.GameOver(iswin, nowlevel);
-        state.GetCanvassp().GameStart(false, 1);
+        GameEvents.Current.EndBattle(new BattleEnd(iswin, nowlevel, figures));
     }
 
     /// <summary>Removes a running battle without a result (a reset of progress, a restart): nothing is recorded or granted.</summary>
@@ -165,10 +160,7 @@ public sealed class MapScripts : Component
 
         TearDown();
         GameTrace.BattleEnd(nowlevel, state.gamemode, won: false, state.gamekill);
-        CanvasUi canvas = Required(canvassp, nameof(canvassp));
-        canvas.nowlevel = nowlevel;
-        canvas.GameStart(false, 1);
-        canvas.OpenLevelInter();
+        GameEvents.Current.LeaveBattle();
     }
 
     /// <summary>Closes the running battle's recording with the result; writes it when a library is set. Returns it, or null when nothing was recorded.</summary>

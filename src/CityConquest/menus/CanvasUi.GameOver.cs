@@ -15,7 +15,6 @@ public sealed partial class CanvasUi
     /// </summary>
     public void GameOver(bool iswin, int level)
     {
-        nowlevel = level;
         gamesetinter?.SetActive(false);
         wininter?.SetActive(true);
         bool endless = GameData.GetInstance().gamemode == 2;

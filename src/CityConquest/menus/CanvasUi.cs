@@ -56,11 +56,11 @@ public sealed partial class CanvasUi : Component
     /// <summary>回放 on the result panel: shown when the battle's replay was written.</summary>
     public GameObject? replaybt;
 
-    /// <summary>The figures of the battle that just ended, handed over by the level builder before the result shows.</summary>
+    /// <summary>The figures of the battle that just ended, taken from its announced end before the result shows.</summary>
     public BattleFigures? figures;
 
-    /// <summary>The level or stage of the last battle that ended.</summary>
-    public int nowlevel;
+    /// <summary>The level or stage played last, as <see cref="GameData.nowlevel"/> holds it.</summary>
+    public int nowlevel => GameData.GetInstance().nowlevel;
 
     /// <summary>Controls shown only in battle.</summary>
     public GameObject? gamesetinter;

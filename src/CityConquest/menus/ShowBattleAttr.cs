@@ -2,6 +2,7 @@ using System.Numerics;
 using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Services;
+using CityConquest.Startup;
 
 namespace CityConquest.Menus;
 
@@ -56,6 +57,7 @@ public sealed class ShowBattleAttr : Component
     private long openedFrame = -1;
     private Vector2 pressedAt;
     private bool pressIsPanels;
+    private GameEvents? heard;
 
     /// <summary>Takes the city's effective attributes, slot skills and leader name and fills the rows.</summary>
     public void InitMes(int[] battleattr, List<int> skilllist, string namess)
@@ -82,6 +84,32 @@ public sealed class ShowBattleAttr : Component
 
     /// <summary>The card, or the full panel opened from it, is showing.</summary>
     public bool IsOpen => gameObject.activeSelf || (allattrinter is not null && allattrinter.gameObject.activeSelf);
+
+    /// <summary>Opens on the city the player looks at and closes on the next order, as the battle announces them.</summary>
+    protected internal override void Awake()
+    {
+        heard = GameContext.Of(gameObject.World).Events;
+        heard.CityLooked += Open;
+        heard.CityLookEnded += Close;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (heard is not null)
+        {
+            heard.CityLooked -= Open;
+            heard.CityLookEnded -= Close;
+            heard = null;
+        }
+    }
+
+    /// <summary>Shows the card on a city of the battle.</summary>
+    public void Open(BattleScript shownBattle, int unitid, BattleUseMes record)
+    {
+        gameObject.SetActive(true);
+        InitMes(record.attrsp.battleattr, record.skilllist, record.attrsp.nowname ?? "");
+        Follow(shownBattle, unitid);
+    }
 
     /// <summary>Hides the card and the full panel opened from it.</summary>
     public void Close()

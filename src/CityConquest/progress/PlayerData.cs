@@ -203,13 +203,13 @@ public sealed partial class PlayerData
         }
     }
 
-    // A change of either currency shows on the canvas before the item file is written.
+    // A change of either currency is announced (and shown) before the item file is written.
     private static void AddItem(int itemid, int num)
     {
         MessageSave.ChangeItemNum(itemid, num);
         if (itemid is Money1ItemId or Money2ItemId)
         {
-            GameData.GetInstance().cansp?.ReshMoney();
+            GameEvents.Current.ChangeCurrency();
         }
     }
 }

@@ -164,16 +164,17 @@ internal static class SaveFiles
     /// <summary>What the player reads for a write that failed this way.</summary>
     public static string TextFor(Exception failure) => WriteFailure.IsNoSpace(failure) ? NoSpaceText : CannotSaveText;
 
-    /// <summary>Shows the text once per start; before the canvas exists only the log can tell, and the next failure shows it.</summary>
+    /// <summary>Announces the text once per start; before the canvas listens only the log can tell, and the next failure announces it.</summary>
     public static void TellPlayer(string text)
     {
-        if (PlayerTold.Contains(text) || GameData.GetInstance().cansp is not { } canvas)
+        GameEvents events = GameEvents.Current;
+        if (PlayerTold.Contains(text) || !events.SaveRefusalHeard)
         {
             return;
         }
 
         PlayerTold.Add(text);
-        canvas.ShowMes(text);
+        events.RefuseSave(text);
     }
 
     private static string? FirstProblem<TKey, TRecord>(OrderedDictionary<TKey, TRecord?> map, Func<TKey, TRecord, string?> checkEntry)

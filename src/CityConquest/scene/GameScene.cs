@@ -59,7 +59,6 @@ public sealed class GameScene
         canvasObj.AddComponent<RectTransform>();
         canvasObj.AddComponent<Canvas>();
         Canvas = canvasObj.AddComponent(new CanvasUi { mapsp = Map });
-        Map.canvassp = Canvas;
         YinsiScript privacy = MainCanvas.Fill(canvasObj, Canvas, Map, world.Services.Resources);
         AdUpdata ads = AdVideoPanel.BuildUpdater(root);
         canvasObj.AddComponent(new PauseTriggers { canvas = Canvas });

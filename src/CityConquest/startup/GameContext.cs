@@ -9,8 +9,8 @@ namespace CityConquest.Startup;
 
 /// <summary>
 /// Everything one running game holds: the shared state, the loaded tables, the player's saves and
-/// their store, the ad glue and the notification centre. It belongs to its world (made
-/// on the first ask), so worlds side by side in one process share none of it. The design's
+/// their store, the ad glue, the game's events and the notification centre. It belongs to its
+/// world (made on the first ask), so worlds side by side in one process share none of it. The design's
 /// accessors — <see cref="GameData.GetInstance"/>, <see cref="MessageSave.GetPlaySave"/> and the
 /// rest — answer the context of <see cref="World.Current"/>.
 /// </summary>
@@ -35,6 +35,9 @@ public sealed class GameContext
     public ClassData ClassData { get; } = new();
 
     public SaveState Saves { get; } = new();
+
+    /// <summary>What the save layer and the battle announce; the canvas listens.</summary>
+    public GameEvents Events { get; } = new();
 
     /// <summary>The ad glue over the world's ad platform, made when the game first needs it.</summary>
     public AdData Ads => ads ??= new AdData(World.Services.AdPlatform);

@@ -22,10 +22,14 @@ public sealed class GameData
     /// <summary>Computer cities destroyed by the player in the current endless run.</summary>
     public int gamekill;
 
-    /// <summary>Id of the level or endless stage being played.</summary>
+    /// <summary>
+    /// Id of the level or endless stage being played (after its end, the last one played). The one
+    /// owner: only <see cref="Battle.MapScripts.initMap"/> writes it, and the level builder, the
+    /// controller, the endless spawner and the canvas read their <c>nowlevel</c> and <c>levelnum</c> from here.
+    /// </summary>
     public int nowlevel;
 
-    /// <summary>1 chapter level, 2 endless stage.</summary>
+    /// <summary>1 chapter level, 2 endless stage. The one owner, written by <see cref="Battle.MapScripts.initMap"/> only; the controller's <c>gamemode</c> reads it.</summary>
     public int gamemode = 1;
 
     internal GameData()

@@ -72,7 +72,6 @@ internal sealed class BattleFixture
         Map.arraylist = ArrowContainer;
         Map.bgcube = new GameObject("bgcube");
         Map.bgcube.SetActive(false);
-        Map.canvassp = Canvas;
     }
 
     public MemoryLog Log { get; } = new();

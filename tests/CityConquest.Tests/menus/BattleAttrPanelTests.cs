@@ -23,7 +23,6 @@ public sealed class BattleAttrPanelTests
         fixture.Skill(41, 2).Skill(42, 4);
         fixture.Level(Level, (2, 3, 1), (4, 7, 2)).Start(Level);
         ShowBattleAttr card = BattleAttrPanel.Build(fixture.Canvas.gameObject);
-        fixture.Battle.showattrsp = card;
         return (fixture, card);
     }
 

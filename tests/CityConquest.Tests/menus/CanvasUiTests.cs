@@ -98,6 +98,7 @@ public sealed class CanvasUiTests
         world.Save.LevelRewardReshNum = countBefore;
         var canvas = new MenuCanvas();
         world.Settle();
+        GameData.GetInstance().nowlevel = level;
 
         canvas.Ui.GameOver(true, level);
         world.Settle();
@@ -153,6 +154,7 @@ public sealed class CanvasUiTests
         var battle = new Tests.Battle.BattleFixture();
         battle.Level(4, (2, 3, 1), (4, 11, 2));
         var canvas = new MenuCanvas(battle.Map);
+        GameData.GetInstance().nowlevel = 4;
         canvas.Ui.GameOver(false, 4);
         GameData.GetInstance().gamemode = 2;
 
