@@ -73,7 +73,6 @@ internal sealed class HeavyBattle
             root.AddComponent<GuideScript>();
         });
         map.arraylist = arrows;
-        map.canvassp = canvas;
 
         return Begin(host, map);
     }
