@@ -59,7 +59,7 @@ public sealed class JourneyTests : IDisposable
         using var geometry = new SceneGeometry(540, 960);
         GuideScript guide = geometry.Scene.Map.gameObject.GetComponentInChildren<GuideScript>()!;
         Rectangle handPath = BattleField.Between(geometry.WindowPointOf(guide.movepos[0]), geometry.WindowPointOf(guide.movepos[1]), 45f);
-        var field = new BattleField(geometry, 1, 1);
+        var field = new BattleField(geometry, 1, GameMode.Chapter);
         using var game = RunningGame.Start(app, work, data, "first");
         game.WaitFor("battle-start level=1 mode=1", Short);
         Picture start = game.Capture();
@@ -122,7 +122,7 @@ public sealed class JourneyTests : IDisposable
         game.Input.Click(geometry.CentreOf(level2));
         game.WaitFor("battle-start level=2 mode=1", Short);
 
-        var field2 = new BattleField(geometry, 2, 1);
+        var field2 = new BattleField(geometry, 2, GameMode.Chapter);
         field2.AttackUntilEnd(game, game.Capture(100), BattleLimit);
         string end = game.WaitFor("battle-end level=2", Short);
         Picture ended = game.Capture();
@@ -291,7 +291,7 @@ public sealed class JourneyTests : IDisposable
         GameObject stage = geometry.Named("conlist").transform.GetChild(1).gameObject;
         game.Input.Click(geometry.CentreOf(stage));
         game.WaitFor($"battle-start level={SecondEndlessStage} mode=2", Short);
-        var field = new BattleField(geometry, SecondEndlessStage, 2);
+        var field = new BattleField(geometry, SecondEndlessStage, GameMode.Endless);
         Picture running = game.Capture(100);
         field.SendEverythingAway(game.Input, running);
         Rectangle killCount = geometry.AreaOf(geometry.Scene.Canvas.killnum!.gameObject);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Services;
 using Xunit.Abstractions;
@@ -39,7 +40,7 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
 
         using MonitorRecording? recording = server?.Record(Path.Combine(work, "monitor.raw"));
         using var geometry = new SceneGeometry(540, 960);
-        var field = new BattleField(geometry, 1, 1);
+        var field = new BattleField(geometry, 1, GameMode.Chapter);
         IReadOnlyDictionary<string, string?> environment = server?.ClientEnvironment ?? new Dictionary<string, string?>();
         // Followed from before the start: the first battle starts before the window opens.
         using var marks = new SoundMarks(RunningGame.TraceFileIn(work, "sound"), () => recording?.Seconds ?? 0);

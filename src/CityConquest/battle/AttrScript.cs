@@ -78,7 +78,7 @@ public sealed class AttrScript : Component
             nameinter.text = TableLookup.Row(tables.ClassRoletb, calssid, "ClassRole").Name ?? "";
             nowroleattr = ClassData.GetInstance().GetBattleAttr(calssid);
         }
-        else if (camp < BattleStatic.NeutralCamp && GameData.GetInstance().gamemode == 2)
+        else if (camp < BattleStatic.NeutralCamp && GameData.GetInstance().gamemode == GameMode.Endless)
         {
             SetEndlessLeader(tables, monsterlist, cp, randnum);
         }

@@ -69,7 +69,7 @@ public sealed partial class BattleScript
         }
 
         GameSound.PlayCopy("death");
-        if (gamemode == 1 || record.attrsp.camp == BattleStatic.NeutralCamp)
+        if (gamemode == GameMode.Chapter || record.attrsp.camp == BattleStatic.NeutralCamp)
         {
             ChangeHands(record, unitid, cmp);
         }
@@ -167,7 +167,7 @@ public sealed partial class BattleScript
 
         if (computersOut)
         {
-            if (gamemode != 2)
+            if (gamemode != GameMode.Endless)
             {
                 EndBattle(true);
             }

@@ -33,7 +33,7 @@ public sealed partial class BattleScript : Component
     public int battleunitid = 1;
 
     /// <summary>1 chapter level, 2 endless stage.</summary>
-    public int gamemode = 1;
+    public int gamemode = GameMode.Chapter;
 
     /// <summary>The endless spawner on the same object.</summary>
     public ContinueBattle? consp;
@@ -211,7 +211,7 @@ public sealed partial class BattleScript : Component
     private MonsterTb MonsterOf(int cp, int level, int randnum)
     {
         int[] monsters = JsonRead.GetInstance().Leveltb[level].Monster ?? [];
-        int index = cp > 4 ? 3 : gamemode == 2 ? randnum : cp - 2;
+        int index = cp > 4 ? 3 : gamemode == GameMode.Endless ? randnum : cp - 2;
         return JsonRead.GetInstance().Monstertb[monsters[index]];
     }
 

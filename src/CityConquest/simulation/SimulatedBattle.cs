@@ -154,7 +154,7 @@ public sealed class SimulatedBattle
             ?? throw new InvalidOperationException("The simulation's data folder holds no first-run save.");
         save.DiffectNum = Difficulty;
         FieldObjectsBefore = LiveFieldObjects();
-        Scene.Map.initMap(Level, IsEndless ? 2 : 1);
+        Scene.Map.initMap(Level, IsEndless ? GameMode.Endless : GameMode.Chapter);
         Transform field = Scene.Map.battletr
             ?? throw new InvalidOperationException($"Level {Level} did not start a battle.");
         Battle = field.gameObject.GetComponent<BattleScript>()!;

@@ -1,3 +1,4 @@
+using CityConquest.Battle;
 using CityConquest.Menus;
 
 namespace CityConquest.Startup;
@@ -26,7 +27,7 @@ public sealed class GameData
     public int nowlevel;
 
     /// <summary>1 chapter level, 2 endless stage.</summary>
-    public int gamemode = 1;
+    public int gamemode = GameMode.Chapter;
 
     internal GameData()
     {

@@ -88,7 +88,7 @@ public sealed class GameManage : Component
             MessageSave.SaveTableData.SaveAll();
             SaveFirstRun(player);
         });
-        map.initMap(1, 1);
+        map.initMap(1, GameMode.Chapter);
         mainCanvas.ReshMoney();
         player.DailyReshMes();
     }
@@ -144,7 +144,7 @@ public sealed class GameManage : Component
         else
         {
             SaveFirstRun(player);
-            map.initMap(1, 1);
+            map.initMap(1, GameMode.Chapter);
         }
 
         mainCanvas.ReshMoney();

@@ -209,7 +209,7 @@ internal sealed class BattleFixture
     }
 
     /// <summary>Builds the level as a chapter battle and runs the frame that starts its components.</summary>
-    public BattleFixture Start(int levelid, int gamemode = 1)
+    public BattleFixture Start(int levelid, int gamemode = GameMode.Chapter)
     {
         Map.initMap(levelid, gamemode);
         Host.RunFrames(1, 0f);

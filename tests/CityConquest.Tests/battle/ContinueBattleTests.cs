@@ -12,7 +12,7 @@ public sealed class ContinueBattleTests
     {
         var fixture = new BattleFixture();
         fixture.Stage(Stage, 5000, maxNum, cities.Length > 0 ? cities : [(4, 13, 1)]);
-        return fixture.Start(Stage, 2);
+        return fixture.Start(Stage, GameMode.Endless);
     }
 
     /// <summary>Runs the spawner's ticks and returns those on which a city appeared.</summary>

@@ -46,8 +46,8 @@ public sealed class MonkeyTests
             }
         }
 
-        Assert.Contains(battles, b => b.Mode == 1);
-        Assert.Contains(battles, b => b.Mode == 2);
+        Assert.Contains(battles, b => b.Mode == GameMode.Chapter);
+        Assert.Contains(battles, b => b.Mode == GameMode.Endless);
         Assert.True(panels.Count >= 4, $"the monkey saw only the panels {string.Join(", ", panels)}");
     }
 

@@ -48,7 +48,7 @@ public sealed class ReplayVerifyTests : IDisposable
         // A later start shows the privacy notice, which keeps presses off the field until it is answered.
         host.RunFrames();
         host.Tap(host.World.Find("accept") ?? throw new InvalidOperationException("The privacy notice did not open."));
-        scene.Map.initMap(2, 1);
+        scene.Map.initMap(2, GameMode.Chapter);
         BattleScript battle = scene.Map.battletr!.gameObject.GetComponent<BattleScript>()!;
         battle.SetSpeed(speed);
         for (int round = 0; round < 8 && scene.Map.HasBattle; round++)

@@ -146,7 +146,7 @@ public sealed class CityPanelTests
         world.Start(width, height);
         PlayerData.GetInstance().Playerc.UnlcokAd();
         world.Start(width, height);
-        world.Scene.Map.initMap(level, 1);
+        world.Scene.Map.initMap(level, GameMode.Chapter);
         world.Host.RunFrames(2);
         return world;
     }

@@ -101,21 +101,21 @@ public sealed class CityTooltipTests
         if (pointer is null)
         {
             world.Start();
-            world.Scene.Map.initMap(level, 1);
+            world.Scene.Map.initMap(level, GameMode.Chapter);
             world.Host.RunSeconds(CityTooltip.SettleSeconds);
             return world;
         }
 
         // Where the city will stand, learnt from a first look; then a fresh start with the pointer already there.
         world.Start();
-        world.Scene.Map.initMap(level, 1);
+        world.Scene.Map.initMap(level, GameMode.Chapter);
         world.Host.RunFrames();
         Vector2 at = world.Host.ScreenPointOf(Battle(world).classlist.Values.First(pointer).transform.position);
         world.Start(pointerAt: new Vector2(0f, 0f));
         world.Host.RunFrames(2);
         // The window reports where the mouse rests a frame late; it is still not a hover.
         world.Host.Warp(at);
-        world.Scene.Map.initMap(level, 1);
+        world.Scene.Map.initMap(level, GameMode.Chapter);
         world.Host.RunSeconds(1f);
         return world;
     }

@@ -21,7 +21,7 @@ public sealed class StartSequenceTests
 
         GameData state = GameData.GetInstance();
         Assert.True(state.gameisstart);
-        Assert.Equal((1, 1), (state.nowlevel, state.gamemode));
+        Assert.Equal((1, GameMode.Chapter), (state.nowlevel, state.gamemode));
         BattleScript battle = world.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
         Assert.Equal(6, battle.classlist.Count);
         Assert.Contains(battle.classlist.Values, city => city.attrsp.camp == 1);
@@ -86,7 +86,7 @@ public sealed class StartSequenceTests
         world.Start(developerMode: true);
         if (levelRunning > 0)
         {
-            world.Scene.Map.initMap(levelRunning, 1);
+            world.Scene.Map.initMap(levelRunning, GameMode.Chapter);
             world.Host.RunFrames(30, 1f / 30f);
         }
 
@@ -96,7 +96,7 @@ public sealed class StartSequenceTests
         // Level 1 runs as on a first start, alone: the battle cut short is gone and granted nothing.
         GameData state = GameData.GetInstance();
         Assert.True(state.gameisstart);
-        Assert.Equal((1, 1), (state.nowlevel, state.gamemode));
+        Assert.Equal((1, GameMode.Chapter), (state.nowlevel, state.gamemode));
         BattleScript battle = Assert.Single(world.Host.World.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<BattleScript>()).OfType<BattleScript>());
         Assert.Equal(6, battle.classlist.Count);
         Assert.Equal("关卡：1", world.Scene.Canvas.leveltext!.text);

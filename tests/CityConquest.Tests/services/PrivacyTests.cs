@@ -34,7 +34,7 @@ public sealed class PrivacyTests
 
         Assert.False(privacy.gameObject.activeSelf);
         Assert.Equal(1, Battles(fixture));
-        Assert.Equal((1, 1), (GameData.GetInstance().nowlevel, GameData.GetInstance().gamemode));
+        Assert.Equal((1, GameMode.Chapter), (GameData.GetInstance().nowlevel, GameData.GetInstance().gamemode));
         Assert.False(MessageSave.GetPlaySave()!.canadyinsi);
     }
 
