@@ -131,7 +131,7 @@ public sealed partial class BattleAi
             return;
         }
 
-        if (pick.isbuffpos && (city.buffsp.HaveState(BattleStates.CannotSupply) || PointOf(pick.Id) is not { buttletype: 0 }))
+        if (pick.isbuffpos && (city.buffsp.HaveState(BattleStates.CannotSupply) || PointOf(pick.Id) is not { buttletype: ColumnStage.Walking }))
         {
             return;
         }
@@ -195,7 +195,7 @@ public sealed partial class BattleAi
     private float PointScore(BattleUseMes acting, BattleBuff point)
     {
         int score = (int)((10 * MaHaDun(point.transform.position, acting.transform.position)) - 50);
-        if (point.buttletype > 0)
+        if (point.buttletype > ColumnStage.Walking)
         {
             score += 500;
         }

@@ -329,7 +329,7 @@ public sealed partial class BattleScript
 
     private bool OrderToBuffPoint(BattleUseMes source, BattleBuff point)
     {
-        if (point.buttletype > 0)
+        if (point.buttletype > ColumnStage.Walking)
         {
             source.buffsp.WallMessage(CollectingText);
             return false;
