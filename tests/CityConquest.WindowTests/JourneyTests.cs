@@ -64,22 +64,22 @@ public sealed class JourneyTests : IDisposable
         game.WaitFor("battle-start level=1 mode=1", Short);
         Picture start = game.Capture();
         int[] camps = field.Camps(start);
-        Assert.True(camps.Count(c => c == BattleField.PlayerCamp) == 1 && camps.Count(c => c == 2) == 1, $"Level 1 should show one city of the player and one of the computer, saw camps {string.Join(',', camps)}.");
+        Assert.True(camps.Count(c => c == Camps.Player) == 1 && camps.Count(c => c == Camps.FirstComputer) == 1, $"Level 1 should show one city of the player and one of the computer, saw camps {string.Join(',', camps)}.");
         Assert.True(WhitePixels(start, handPath) > 150, "The tutorial hand is not drawn on the first run.");
 
         // A column leaves the player's city towards the computer's and is seen on its way.
-        int own = field.First(start, BattleField.PlayerCamp), enemy = field.First(start, 2);
+        int own = field.First(start, Camps.Player), enemy = field.First(start, Camps.FirstComputer);
         Rectangle corridor = BattleField.Between(field.Centre(own), field.Centre(enemy), 30f);
         (Vector2, float) ownCity = (field.Centre(own), 45f);
-        int before = field.CampPixels(start, corridor, BattleField.PlayerCamp, ownCity);
+        int before = field.CampPixels(start, corridor, Camps.Player, ownCity);
         game.Input.Drag(field.Centre(own), field.Centre(enemy));
         // The city first plays its send animation; the column follows within a few seconds.
         Picture sent = game.Capture();
-        int after = field.CampPixels(sent, corridor, BattleField.PlayerCamp, ownCity);
+        int after = field.CampPixels(sent, corridor, Camps.Player, ownCity);
         for (int look = 0; look < 10 && after <= before + 40; look++)
         {
             sent = game.Capture();
-            after = field.CampPixels(sent, corridor, BattleField.PlayerCamp, ownCity);
+            after = field.CampPixels(sent, corridor, Camps.Player, ownCity);
         }
 
         Assert.True(after > before + 40, $"No column of the player's colour on its way: {before} pixels before the drag, {after} after.");

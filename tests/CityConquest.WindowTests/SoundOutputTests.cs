@@ -108,8 +108,8 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
     {
         Picture shot = game.Capture(100);
         int[] camps = field.Camps(shot);
-        int own = Array.IndexOf(camps, BattleField.PlayerCamp);
-        int neutral = Enumerable.Range(0, field.Count).Where(i => camps[i] == BattleField.NeutralCamp).MinBy(i => Vector2.Distance(field.Centre(i), field.Centre(own)));
+        int own = Array.IndexOf(camps, Camps.Player);
+        int neutral = Enumerable.Range(0, field.Count).Where(i => camps[i] == Camps.Neutral).MinBy(i => Vector2.Distance(field.Centre(i), field.Centre(own)));
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!marks.Heard.Any(m => m.Name == "death"))
         {

@@ -77,7 +77,7 @@ public sealed class ButtleScript : Component
         maxnum++;
         if (go.GetComponentInChildren<MeshRenderer>() is { } mesh && materlist.Length >= camp)
         {
-            mesh.material.CopyPropertiesFromMaterial(materlist[camp - 1]);
+            mesh.material.CopyPropertiesFromMaterial(materlist[camp - Camps.Player]);
         }
     }
 

@@ -119,7 +119,7 @@ public sealed class MapScripts : Component
     public void MidCreatCube(Vector3 creatpos, BattleScript btsp, BattleAi aisp)
     {
         LevelTb level = JsonRead.GetInstance().Leveltb[nowlevel];
-        PlaceCity(new Vector3(creatpos.X, 0, creatpos.Z), 2, level, btsp, aisp);
+        PlaceCity(new Vector3(creatpos.X, 0, creatpos.Z), Camps.FirstComputer, level, btsp, aisp);
     }
 
     /// <summary>Ends the running battle and hands the result to the canvas.</summary>

@@ -41,8 +41,8 @@ public sealed partial class SkillScript
         }
 
         int carried = GarrisonSent(attr.battleattr, record.skillsolidenum[nownum]);
-        battle.TakeHpChange(-carried, unitid, 0, 0, 1);
-        if (attr.camp == 1)
+        battle.TakeHpChange(-carried, unitid, 0, 0, Camps.Player);
+        if (attr.camp == Camps.Player)
         {
             battle.figures.troopssent += carried;
         }

@@ -194,5 +194,5 @@ public sealed class SimulatedBattle
     }
 
     /// <summary>A battle ends won when no computer camp holds a city; the controller keeps its last registry.</summary>
-    private bool PlayerHolds() => !Battle.classlist.Values.Any(c => c.attrsp.camp is >= 2 and < BattleStatic.NeutralCamp);
+    private bool PlayerHolds() => !Battle.classlist.Values.Any(c => Camps.IsComputer(c.attrsp.camp));
 }

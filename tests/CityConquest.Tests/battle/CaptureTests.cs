@@ -36,7 +36,7 @@ public sealed class CaptureTests
 
         Assert.Equal(captured, fixture.Battle.GetBattleMes(oldId) is null);
         BattleUseMes now = fixture.CityAt(4, 7);
-        Assert.Equal((captured ? 1 : 2, left), (now.attrsp.camp, Garrison(now)));
+        Assert.Equal((captured ? Camps.Player : Camps.FirstComputer, left), (now.attrsp.camp, Garrison(now)));
         Assert.Equal((left / 100).ToString(System.Globalization.CultureInfo.InvariantCulture), now.attrsp.nowhp.text);
         if (captured)
         {
@@ -129,7 +129,7 @@ public sealed class CaptureTests
 
         fixture.Battle.TakeHpChange(-5000, fixture.IdOf(fixture.CityAt(2, 12)), fixture.IdOf(fixture.CityAt(2, 3)), 0, 1);
 
-        Assert.Equal(1, fixture.CityAt(2, 12).attrsp.camp);
+        Assert.Equal(Camps.Player, fixture.CityAt(2, 12).attrsp.camp);
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class CaptureTests
         fixture.Ticks(1);
 
         BattleUseMes now = fixture.CityAt(4, 7);
-        Assert.Equal(1, now.attrsp.camp);
+        Assert.Equal(Camps.Player, now.attrsp.camp);
         Assert.True(now.attrsp.battleattr[(int)BaseEnum.Attr.AttrHpAdd] > 0);
         Assert.Equal(500, Garrison(now));
         fixture.Ticks(1);

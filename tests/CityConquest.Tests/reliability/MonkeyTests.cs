@@ -58,7 +58,7 @@ public sealed class MonkeyTests
             Assert.True(unitid < battle.battleunitid, $"unit {unitid} is not below the next id {battle.battleunitid}");
             Assert.Equal(unitid, city.skillsp.unitid);
             Assert.False(city.transform.gameObject.IsDestroyed, $"unit {unitid} is registered but destroyed");
-            Assert.InRange(city.attrsp.camp, 1, city.attrsp.materlist.Length);
+            Assert.InRange(city.attrsp.camp, Camps.Player, city.attrsp.materlist.Length);
             Assert.True(city.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp] >= 0, $"unit {unitid} has a negative garrison");
             Assert.Equal(city.solcanout.Count, city.atkskilllist.Count);
         }

@@ -54,8 +54,8 @@ public sealed class ReplayVerifyTests : IDisposable
         for (int round = 0; round < 8 && scene.Map.HasBattle; round++)
         {
             host.RunSeconds(2.5f);
-            BattleUseMes? own = battle.classlist.Values.FirstOrDefault(c => c.attrsp.camp == 1 && c.canout);
-            BattleUseMes? other = own is null ? null : battle.classlist.Values.Where(c => c.attrsp.camp != 1)
+            BattleUseMes? own = battle.classlist.Values.FirstOrDefault(c => c.attrsp.camp == Camps.Player && c.canout);
+            BattleUseMes? other = own is null ? null : battle.classlist.Values.Where(c => c.attrsp.camp != Camps.Player)
                 .MinBy(c => System.Numerics.Vector3.Distance(c.transform.position, own.transform.position));
             if (own is not null && other is not null)
             {

@@ -15,7 +15,7 @@ public sealed class CityTooltipTests
     public void Hovering_a_city_shows_its_leader_camp_garrison_production_and_states_beside_the_pointer()
     {
         using var world = InBattle(2);
-        BattleUseMes enemy = Battle(world).classlist.Values.First(c => c.attrsp.camp == 2);
+        BattleUseMes enemy = Battle(world).classlist.Values.First(c => c.attrsp.camp == Camps.FirstComputer);
         enemy.buffsp.statelist[99] = BattleStates.CannotSupport;
         CityTooltip tip = Tip(world);
 
@@ -25,7 +25,7 @@ public sealed class CityTooltipTests
         Assert.True(tip.card!.gameObject.activeSelf);
         int[] attr = enemy.attrsp.battleattr;
         Assert.Equal(
-            (enemy.attrsp.nowname, CampLook.Name(2), $"兵力 {attr[2] / 100} / {attr[1]}", "无法支援"),
+            (enemy.attrsp.nowname, CampLook.Name(Camps.FirstComputer), $"兵力 {attr[2] / 100} / {attr[1]}", "无法支援"),
             (tip.leader!.text, tip.camp!.text, tip.garrison!.text, tip.states!.text));
         Assert.StartsWith("产兵 ", tip.production!.text);
         Assert.False(enemy.buffsp.gettext, "Reading the states must not show their floating text.");
@@ -40,7 +40,7 @@ public sealed class CityTooltipTests
     [Fact]
     public void A_pointer_that_never_moved_since_the_start_hovers_nothing()
     {
-        using var world = InBattle(2, pointer: city => city.attrsp.camp == 2);
+        using var world = InBattle(2, pointer: city => city.attrsp.camp == Camps.FirstComputer);
         Assert.False(Tip(world).card!.gameObject.activeSelf);
     }
 
@@ -51,7 +51,7 @@ public sealed class CityTooltipTests
     public void No_card_over_the_ground_while_the_button_is_held_or_while_paused(string hider)
     {
         using var world = InBattle(2);
-        BattleUseMes own = Battle(world).classlist.Values.First(c => c.attrsp.camp == 1);
+        BattleUseMes own = Battle(world).classlist.Values.First(c => c.attrsp.camp == Camps.Player);
         Vector2 at = world.Host.ScreenPointOf(own.transform.position);
         world.Host.Move(at);
         Assert.True(Tip(world).card!.gameObject.activeSelf);
@@ -74,7 +74,7 @@ public sealed class CityTooltipTests
     public void Production_reads_as_the_ticks_add_it(int perSecondHundredths, int state, string text)
     {
         using var world = InBattle(2);
-        BattleUseMes own = Battle(world).classlist.Values.First(c => c.attrsp.camp == 1);
+        BattleUseMes own = Battle(world).classlist.Values.First(c => c.attrsp.camp == Camps.Player);
         own.attrsp.battleattr[(int)BaseEnum.Attr.AttrHpAdd] = perSecondHundredths;
         own.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp] = 0;
         if (state != 0)

@@ -86,7 +86,7 @@ public sealed class ResultPanelTests
     private static void Win(SceneWorld world)
     {
         BattleScript battle = Battle(world);
-        foreach (BattleUseMes enemy in battle.classlist.Values.Where(c => c.attrsp.camp is > 1 and < BattleStatic.NeutralCamp).ToList())
+        foreach (BattleUseMes enemy in battle.classlist.Values.Where(c => c.attrsp.camp is > 1 and < Camps.Neutral).ToList())
         {
             if (!battle.isover)
             {

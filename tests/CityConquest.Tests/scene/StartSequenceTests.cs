@@ -24,7 +24,7 @@ public sealed class StartSequenceTests
         Assert.Equal((1, GameMode.Chapter), (state.nowlevel, state.gamemode));
         BattleScript battle = world.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
         Assert.Equal(6, battle.classlist.Count);
-        Assert.Contains(battle.classlist.Values, city => city.attrsp.camp == 1);
+        Assert.Contains(battle.classlist.Values, city => city.attrsp.camp == Camps.Player);
         Assert.All(FirstRunFiles, file => Assert.True(File.Exists(Path.Combine(world.Root, file)), file));
 
         PlaySave save = MessageSave.GetPlaySave()!;
