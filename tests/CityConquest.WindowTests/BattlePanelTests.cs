@@ -1,7 +1,6 @@
 using System.Numerics;
 using CityConquest.Battle;
 using CityConquest.Menus;
-using CityConquest.Platform;
 using Raylib_cs;
 
 namespace CityConquest.WindowTests;

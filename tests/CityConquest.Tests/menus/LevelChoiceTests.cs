@@ -3,9 +3,8 @@ using CityConquest.Menus;
 using CityConquest.Progress;
 using CityConquest.Startup;
 using CityConquest.Tables;
-using CityConquest.Tests.Battle;
-
 using CityConquest.Tests.Ads;
+using CityConquest.Tests.Battle;
 
 namespace CityConquest.Tests.Menus;
 

@@ -1,8 +1,6 @@
 using CityConquest.Battle;
 using CityConquest.GameDriver;
 using CityConquest.Platform;
-using CityConquest.Progress;
-using CityConquest.Startup;
 using CityConquest.Tests.Scene;
 
 namespace CityConquest.Tests.Reliability;

@@ -1,10 +1,10 @@
 using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
-using CityConquest.Scene;
-using CityConquest.Tables;
 using CityConquest.Replay;
+using CityConquest.Scene;
 using CityConquest.Simulation;
+using CityConquest.Tables;
 
 namespace CityConquest.Tests.Replay;
 

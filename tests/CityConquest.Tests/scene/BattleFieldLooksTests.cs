@@ -4,7 +4,6 @@ using CityConquest.Combat;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Scene;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 

@@ -3,7 +3,6 @@ using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 

@@ -3,8 +3,6 @@ using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
-using CityConquest.Startup;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 

@@ -1,10 +1,7 @@
-using CityConquest.Ads;
 using CityConquest.Battle;
-using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Startup;
 using CityConquest.Tests.Reliability;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 

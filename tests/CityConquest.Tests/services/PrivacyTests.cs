@@ -1,6 +1,5 @@
 using CityConquest.Ads;
 using CityConquest.Battle;
-using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Scene.Panels;
