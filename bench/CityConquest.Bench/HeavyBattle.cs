@@ -112,7 +112,7 @@ internal sealed class HeavyBattle
 
     private static HeavyBattle Begin(HeadlessHost host, MapScripts map)
     {
-        map.initMap(HeavyBattleLoad.HeaviestLevel(), 1);
+        map.initMap(HeavyBattleLoad.HeaviestLevel(), GameMode.Chapter);
         host.RunFrames(1, 0f);
         var battle = new HeavyBattle(host, map);
         HeavyBattleLoad.SendEveryReadyGeneral(battle.Battle);

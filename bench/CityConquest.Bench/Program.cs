@@ -1,4 +1,3 @@
 using BenchmarkDotNet.Running;
-using CityConquest.Bench;
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,4 +1,3 @@
-using CityConquest.Ads;
 using CityConquest.GameDriver;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;

@@ -83,7 +83,7 @@ public sealed class SceneMonkey(HeadlessHost host, int seed)
         List<BattleUseMes> cities = Battle is { } battle
             ? [.. battle.classlist.Values.Where(c => !c.transform.gameObject.IsDestroyed)]
             : [];
-        List<BattleUseMes> own = [.. cities.Where(c => c.attrsp.camp == 1)];
+        List<BattleUseMes> own = [.. cities.Where(c => c.attrsp.camp == Camps.Player)];
         Vector2 from;
         Vector2 to;
         if (cities.Count >= 2)

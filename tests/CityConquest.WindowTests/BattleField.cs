@@ -15,9 +15,6 @@ namespace CityConquest.WindowTests;
 /// </summary>
 internal sealed class BattleField
 {
-    public const int PlayerCamp = 1;
-    public const int NeutralCamp = BattleStatic.NeutralCamp;
-
     // The front rim of a city's base, below its tower, from the city's position.
     private static readonly Vector3 RimOffset = new(0f, 0.18f, -0.3f);
 
@@ -57,7 +54,7 @@ internal sealed class BattleField
 
     public Vector2 Centre(int city) => cities[city].Centre;
 
-    public CityConquest.Platform.Color CampColour(int camp) => campColours[camp - 1];
+    public CityConquest.Platform.Color CampColour(int camp) => campColours[camp - CityConquest.Battle.Camps.Player];
 
     /// <summary>The camp each city shows in the picture; 0 where none is recognised (a column passing, a razed city).</summary>
     public int[] Camps(Picture shot) => [.. cities.Select(c => CampAt(shot, c.Rim))];
@@ -71,15 +68,15 @@ internal sealed class BattleField
     public void Attack(Xdotool input, Picture shot)
     {
         int[] camps = Camps(shot);
-        int[] own = [.. Enumerable.Range(0, Count).Where(i => camps[i] == PlayerCamp)];
+        int[] own = [.. Enumerable.Range(0, Count).Where(i => camps[i] == CityConquest.Battle.Camps.Player)];
         if (own.Length == 0)
         {
             return;
         }
 
         Vector2 home = own.Aggregate(Vector2.Zero, (sum, i) => sum + Centre(i)) / own.Length;
-        int[] enemies = [.. Enumerable.Range(0, Count).Where(i => camps[i] is > PlayerCamp and < NeutralCamp)];
-        int[] candidates = enemies.Length > 0 ? enemies : [.. Enumerable.Range(0, Count).Where(i => camps[i] == NeutralCamp)];
+        int[] enemies = [.. Enumerable.Range(0, Count).Where(i => camps[i] is > CityConquest.Battle.Camps.Player and < CityConquest.Battle.Camps.Neutral)];
+        int[] candidates = enemies.Length > 0 ? enemies : [.. Enumerable.Range(0, Count).Where(i => camps[i] == CityConquest.Battle.Camps.Neutral)];
         if (candidates.Length == 0)
         {
             return;
@@ -117,13 +114,13 @@ internal sealed class BattleField
     public void SendEverythingAway(Xdotool input, Picture shot)
     {
         int[] camps = Camps(shot);
-        Vector2[] enemies = [.. cells.Where(c => CampAt(shot, c.Rim) is > PlayerCamp and < NeutralCamp).Select(c => c.Centre)];
+        Vector2[] enemies = [.. cells.Where(c => CampAt(shot, c.Rim) is > CityConquest.Battle.Camps.Player and < CityConquest.Battle.Camps.Neutral).Select(c => c.Centre)];
         if (enemies.Length == 0)
         {
             return;
         }
 
-        foreach (int source in Enumerable.Range(0, Count).Where(i => camps[i] == PlayerCamp))
+        foreach (int source in Enumerable.Range(0, Count).Where(i => camps[i] == CityConquest.Battle.Camps.Player))
         {
             input.Drag(Centre(source), enemies.MaxBy(e => Vector2.Distance(e, Centre(source))));
         }
@@ -152,7 +149,7 @@ internal sealed class BattleField
         (geometry.WindowPointOf(city), geometry.WindowPointOf(city + RimOffset));
 
     private int CampAt(Picture shot, Vector2 rim) =>
-        Enumerable.Range(1, campColours.Length).FirstOrDefault(camp => Picture.IsShadeOf(shot.At(rim), campColours[camp - 1]));
+        Enumerable.Range(CityConquest.Battle.Camps.Player, campColours.Length).FirstOrDefault(camp => Picture.IsShadeOf(shot.At(rim), campColours[camp - CityConquest.Battle.Camps.Player]));
 
     /// <summary>The rectangle spanning two window points, widened by the margin on every side.</summary>
     public static Rectangle Between(Vector2 a, Vector2 b, float margin) =>

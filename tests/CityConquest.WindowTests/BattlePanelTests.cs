@@ -1,7 +1,6 @@
 using System.Numerics;
 using CityConquest.Battle;
 using CityConquest.Menus;
-using CityConquest.Platform;
 using Raylib_cs;
 
 namespace CityConquest.WindowTests;
@@ -26,7 +25,7 @@ public sealed class BattlePanelTests : IDisposable
         string data = Path.Combine(work, "data");
         using var geometry = new SceneGeometry(width, height);
         BattleScript battle = geometry.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
-        BattleUseMes enemy = battle.classlist.Values.First(c => c.attrsp.camp == 2);
+        BattleUseMes enemy = battle.classlist.Values.First(c => c.attrsp.camp == Camps.FirstComputer);
         Vector2 enemyAt = geometry.WindowPointOf(enemy.transform.position);
         using var game = RunningGame.Start(app, work, data, $"panels-{width}", $"{width}x{height}");
         game.WaitFor("battle-start level=1 mode=1", Short);

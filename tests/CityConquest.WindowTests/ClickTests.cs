@@ -49,7 +49,7 @@ public sealed class ClickTests : IDisposable
 
         geometry.Host.Tap(geometry.Named("lvlist").transform.GetChild(0).gameObject);
         BattleScript controller = geometry.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
-        BattleUseMes own = controller.classlist.Values.First(c => c.attrsp.camp == 1);
+        BattleUseMes own = controller.classlist.Values.First(c => c.attrsp.camp == Camps.Player);
         Color rim = battle.At(geometry.WindowPointOf(own.transform.position + new System.Numerics.Vector3(0f, 0.18f, -0.3f)));
         Assert.True(Picture.IsShadeOf(rim, own.attrsp.materlist[0].color), $"Level 1 should show the player's city there, saw {rim}.");
     }

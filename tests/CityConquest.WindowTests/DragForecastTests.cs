@@ -19,8 +19,8 @@ public sealed class DragForecastTests : IDisposable
         DisplayRequirement.Require(needsXdotool: true);
         using var geometry = new SceneGeometry(540, 960);
         BattleScript battle = geometry.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
-        BattleUseMes own = battle.classlist.Values.First(c => c.attrsp.camp == 1);
-        BattleUseMes target = battle.classlist.Values.Where(c => c.attrsp.camp != 1).MinBy(c => Vector3.Distance(c.transform.position, own.transform.position))!;
+        BattleUseMes own = battle.classlist.Values.First(c => c.attrsp.camp == Camps.Player);
+        BattleUseMes target = battle.classlist.Values.Where(c => c.attrsp.camp != Camps.Player).MinBy(c => Vector3.Distance(c.transform.position, own.transform.position))!;
         Vector2 from = geometry.WindowPointOf(own.transform.position), to = geometry.WindowPointOf(target.transform.position);
         Vector2 above = geometry.WindowPointOf(target.transform.position + new Vector3(0f, 2.75f, 0f));
         var region = new Rectangle(above.X - 45f, above.Y - 18f, 90f, 36f);

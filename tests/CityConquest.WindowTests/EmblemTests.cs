@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityConquest.Battle;
-using Raylib_cs;
 using Color = Raylib_cs.Color;
 
 namespace CityConquest.WindowTests;

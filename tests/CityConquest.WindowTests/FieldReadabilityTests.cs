@@ -37,7 +37,7 @@ public sealed class FieldReadabilityTests : IDisposable
         {
             string where = $"At {width}x{height}, the city of {city.attrsp.nowname}";
             Vector2 rim = geometry.WindowPointOf(city.transform.position + new Vector3(0f, 0.18f, -0.3f));
-            Assert.True(Picture.IsShadeOf(shot.At(rim), city.attrsp.materlist[city.attrsp.camp - 1].color), $"{where} does not show its camp at {rim}: {shot.At(rim)}.");
+            Assert.True(Picture.IsShadeOf(shot.At(rim), city.attrsp.materlist[city.attrsp.camp - Camps.Player].color), $"{where} does not show its camp at {rim}: {shot.At(rim)}.");
 
             Vector2 number = geometry.WindowPointOf(city.attrsp.nowhp.transform.position);
             var numberArea = new Rectangle(number.X - 12f, number.Y - 10f, 24f, 20f);

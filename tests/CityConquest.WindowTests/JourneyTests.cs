@@ -59,27 +59,27 @@ public sealed class JourneyTests : IDisposable
         using var geometry = new SceneGeometry(540, 960);
         GuideScript guide = geometry.Scene.Map.gameObject.GetComponentInChildren<GuideScript>()!;
         Rectangle handPath = BattleField.Between(geometry.WindowPointOf(guide.movepos[0]), geometry.WindowPointOf(guide.movepos[1]), 45f);
-        var field = new BattleField(geometry, 1, 1);
+        var field = new BattleField(geometry, 1, GameMode.Chapter);
         using var game = RunningGame.Start(app, work, data, "first");
         game.WaitFor("battle-start level=1 mode=1", Short);
         Picture start = game.Capture();
         int[] camps = field.Camps(start);
-        Assert.True(camps.Count(c => c == BattleField.PlayerCamp) == 1 && camps.Count(c => c == 2) == 1, $"Level 1 should show one city of the player and one of the computer, saw camps {string.Join(',', camps)}.");
+        Assert.True(camps.Count(c => c == Camps.Player) == 1 && camps.Count(c => c == Camps.FirstComputer) == 1, $"Level 1 should show one city of the player and one of the computer, saw camps {string.Join(',', camps)}.");
         Assert.True(WhitePixels(start, handPath) > 150, "The tutorial hand is not drawn on the first run.");
 
         // A column leaves the player's city towards the computer's and is seen on its way.
-        int own = field.First(start, BattleField.PlayerCamp), enemy = field.First(start, 2);
+        int own = field.First(start, Camps.Player), enemy = field.First(start, Camps.FirstComputer);
         Rectangle corridor = BattleField.Between(field.Centre(own), field.Centre(enemy), 30f);
         (Vector2, float) ownCity = (field.Centre(own), 45f);
-        int before = field.CampPixels(start, corridor, BattleField.PlayerCamp, ownCity);
+        int before = field.CampPixels(start, corridor, Camps.Player, ownCity);
         game.Input.Drag(field.Centre(own), field.Centre(enemy));
         // The city first plays its send animation; the column follows within a few seconds.
         Picture sent = game.Capture();
-        int after = field.CampPixels(sent, corridor, BattleField.PlayerCamp, ownCity);
+        int after = field.CampPixels(sent, corridor, Camps.Player, ownCity);
         for (int look = 0; look < 10 && after <= before + 40; look++)
         {
             sent = game.Capture();
-            after = field.CampPixels(sent, corridor, BattleField.PlayerCamp, ownCity);
+            after = field.CampPixels(sent, corridor, Camps.Player, ownCity);
         }
 
         Assert.True(after > before + 40, $"No column of the player's colour on its way: {before} pixels before the drag, {after} after.");
@@ -122,7 +122,7 @@ public sealed class JourneyTests : IDisposable
         game.Input.Click(geometry.CentreOf(level2));
         game.WaitFor("battle-start level=2 mode=1", Short);
 
-        var field2 = new BattleField(geometry, 2, 1);
+        var field2 = new BattleField(geometry, 2, GameMode.Chapter);
         field2.AttackUntilEnd(game, game.Capture(100), BattleLimit);
         string end = game.WaitFor("battle-end level=2", Short);
         Picture ended = game.Capture();
@@ -291,7 +291,7 @@ public sealed class JourneyTests : IDisposable
         GameObject stage = geometry.Named("conlist").transform.GetChild(1).gameObject;
         game.Input.Click(geometry.CentreOf(stage));
         game.WaitFor($"battle-start level={SecondEndlessStage} mode=2", Short);
-        var field = new BattleField(geometry, SecondEndlessStage, 2);
+        var field = new BattleField(geometry, SecondEndlessStage, GameMode.Endless);
         Picture running = game.Capture(100);
         field.SendEverythingAway(game.Input, running);
         Rectangle killCount = geometry.AreaOf(geometry.Scene.Canvas.killnum!.gameObject);

@@ -1,10 +1,7 @@
 using System.Text.Json.Nodes;
-using CityConquest.Ads;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
 using CityConquest.Scene;
-using CityConquest.Startup;
-using CityConquest.Tables;
 
 namespace CityConquest.WindowTests;
 

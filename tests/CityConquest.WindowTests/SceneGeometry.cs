@@ -1,12 +1,8 @@
 using System.Numerics;
-using CityConquest.Ads;
 using CityConquest.Desktop.Rendering;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
-using CityConquest.Progress;
 using CityConquest.Scene;
-using CityConquest.Startup;
-using CityConquest.Tables;
 
 namespace CityConquest.WindowTests;
 

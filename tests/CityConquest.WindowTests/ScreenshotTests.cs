@@ -29,7 +29,7 @@ public sealed class ScreenshotTests : IDisposable
             // The front rim of the base, below the tower, shows the camp colour.
             Vector3 rim = city.transform.position + new Vector3(0f, 0.18f, -0.3f);
             Color seen = shot.At(geometry.WindowPointOf(rim));
-            CityConquest.Platform.Color camp = city.attrsp.materlist[city.attrsp.camp - 1].color;
+            CityConquest.Platform.Color camp = city.attrsp.materlist[city.attrsp.camp - Camps.Player].color;
             Assert.True(Picture.IsShadeOf(seen, camp), $"The city of camp {city.attrsp.camp} should show {camp}, saw {seen}.");
 
             // The garrison number: white glyphs with a dark outline around the label's point.

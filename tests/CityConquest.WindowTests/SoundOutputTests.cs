@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Services;
 using Xunit.Abstractions;
@@ -39,7 +40,7 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
 
         using MonitorRecording? recording = server?.Record(Path.Combine(work, "monitor.raw"));
         using var geometry = new SceneGeometry(540, 960);
-        var field = new BattleField(geometry, 1, 1);
+        var field = new BattleField(geometry, 1, GameMode.Chapter);
         IReadOnlyDictionary<string, string?> environment = server?.ClientEnvironment ?? new Dictionary<string, string?>();
         // Followed from before the start: the first battle starts before the window opens.
         using var marks = new SoundMarks(RunningGame.TraceFileIn(work, "sound"), () => recording?.Seconds ?? 0);
@@ -107,8 +108,8 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
     {
         Picture shot = game.Capture(100);
         int[] camps = field.Camps(shot);
-        int own = Array.IndexOf(camps, BattleField.PlayerCamp);
-        int neutral = Enumerable.Range(0, field.Count).Where(i => camps[i] == BattleField.NeutralCamp).MinBy(i => Vector2.Distance(field.Centre(i), field.Centre(own)));
+        int own = Array.IndexOf(camps, Camps.Player);
+        int neutral = Enumerable.Range(0, field.Count).Where(i => camps[i] == Camps.Neutral).MinBy(i => Vector2.Distance(field.Centre(i), field.Centre(own)));
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!marks.Heard.Any(m => m.Name == "death"))
         {

@@ -30,7 +30,7 @@ public sealed partial class BattleAi
         foreach ((int id, BattleUseMes city) in classlist)
         {
             cities.Add((id, city.transform.position));
-            hashzongli |= city.attrsp.camp > BattleStatic.NeutralCamp;
+            hashzongli |= city.attrsp.camp > Camps.Neutral;
         }
 
         var nearest = new Dictionary<int, int>(cities.Count);
@@ -100,7 +100,7 @@ public sealed partial class BattleAi
         int camp = city.attrsp.camp;
         int hp = city.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp];
         int maxhp = city.attrsp.battleattr[(int)BaseEnum.Attr.AttrMaxHp];
-        if (camp is < 2 or > 4 || hp < 10 * maxhp || city.buffsp.HaveState(BattleStates.CannotAct))
+        if (!Camps.IsComputer(camp) || hp < 10 * maxhp || city.buffsp.HaveState(BattleStates.CannotAct))
         {
             return;
         }
@@ -131,7 +131,7 @@ public sealed partial class BattleAi
             return;
         }
 
-        if (pick.isbuffpos && (city.buffsp.HaveState(BattleStates.CannotSupply) || PointOf(pick.Id) is not { buttletype: 0 }))
+        if (pick.isbuffpos && (city.buffsp.HaveState(BattleStates.CannotSupply) || PointOf(pick.Id) is not { buttletype: ColumnStage.Walking }))
         {
             return;
         }
@@ -177,25 +177,25 @@ public sealed partial class BattleAi
 
         int hpEdge = acting.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp] - candidate.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp];
         int score = hpEdge > RichEnoughHp ? 0 : 50;
-        if (camp is >= 2 and <= 4)
+        if (Camps.IsComputer(camp))
         {
             score += 30;
         }
 
-        if (camp >= 2)
+        if (camp >= Camps.FirstComputer)
         {
             // Camps above 5 are neutral too and share the neutral preference.
-            score -= campheartnum[Math.Min(camp - 2, NeutralCampHeart)];
+            score -= campheartnum[Math.Min(camp - Camps.FirstComputer, NeutralCampHeart)];
         }
 
         score += distanceTerm;
-        return camp == BattleStatic.NeutralCamp ? score - 20 : score;
+        return camp == Camps.Neutral ? score - 20 : score;
     }
 
     private float PointScore(BattleUseMes acting, BattleBuff point)
     {
         int score = (int)((10 * MaHaDun(point.transform.position, acting.transform.position)) - 50);
-        if (point.buttletype > 0)
+        if (point.buttletype > ColumnStage.Walking)
         {
             score += 500;
         }

@@ -51,7 +51,7 @@ public sealed partial class BattleAi : Component
         LevelTb level = JsonRead.GetInstance().Leveltb[levelid];
         campheartnum = level.CampHeart ?? [];
         actioncd = ActionCdFor(MessageSave.GetPlaySave()?.DiffectNum ?? 0);
-        if (GameData.GetInstance().gamemode == 2)
+        if (GameData.GetInstance().gamemode == GameMode.Endless)
         {
             actioncd = EndlessActionCd;
         }

@@ -25,7 +25,7 @@ public sealed class BattleBuff : Component
     /// <summary>The buff the point carries.</summary>
     public int nowbuffid;
 
-    /// <summary>0 free, 1 or more held by a column.</summary>
+    /// <summary><see cref="ColumnStage.Walking"/> free, above it held by a column.</summary>
     public int buttletype;
 
     /// <summary>The point's body; its first material takes the rarity look.</summary>
@@ -114,7 +114,7 @@ public sealed class BattleBuff : Component
             taketimeshow.transform.localScale = new Vector3(0f, 1f, 1f);
         }
 
-        buttletype = 0;
+        buttletype = ColumnStage.Walking;
     }
 
     public int GetBuff() => nowbuffid;
@@ -129,7 +129,7 @@ public sealed class BattleBuff : Component
     {
         // Freed only in the steps that ran a battle tick, so that the field changes with the ticks
         // and not with the frame rate; a battle at any speed or frame rate then plays the same.
-        if (buttletype > 0 && TickedThisStep() && !(bullet?.posit).Exists())
+        if (buttletype > ColumnStage.Walking && TickedThisStep() && !(bullet?.posit).Exists())
         {
             ResetState();
         }

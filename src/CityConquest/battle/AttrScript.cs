@@ -18,7 +18,7 @@ public sealed class AttrScript : Component
     private const int TowerSteps = 4;
 
     public int roleid = 1001;
-    public int camp = 1;
+    public int camp = Camps.Player;
     public string? nowname;
 
     /// <summary>One marker per possible general slot, above the city.</summary>
@@ -52,7 +52,7 @@ public sealed class AttrScript : Component
     public void SetMessage(int[] monsterlist, int cp, int randnum, int calssid, int nowhp, bool isstart)
     {
         ArgumentNullException.ThrowIfNull(monsterlist);
-        ArgumentOutOfRangeException.ThrowIfLessThan(cp, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(cp, Camps.Player);
         if (randnum is < 0 or > 2)
         {
             throw new ArgumentOutOfRangeException(nameof(randnum), randnum, "The endless monster draw is 0, 1 or 2.");
@@ -69,22 +69,22 @@ public sealed class AttrScript : Component
             isfirst = false;
         }
 
-        camp = Math.Min(cp, BattleStatic.NeutralCamp);
+        camp = Math.Min(cp, Camps.Neutral);
         ChangeMesh();
         JsonRead tables = JsonRead.GetInstance();
-        if (camp == 1)
+        if (camp == Camps.Player)
         {
             roleid = calssid;
             nameinter.text = TableLookup.Row(tables.ClassRoletb, calssid, "ClassRole").Name ?? "";
             nowroleattr = ClassData.GetInstance().GetBattleAttr(calssid);
         }
-        else if (camp < BattleStatic.NeutralCamp && GameData.GetInstance().gamemode == 2)
+        else if (camp < Camps.Neutral && GameData.GetInstance().gamemode == GameMode.Endless)
         {
             SetEndlessLeader(tables, monsterlist, cp, randnum);
         }
-        else if (camp < BattleStatic.NeutralCamp)
+        else if (camp < Camps.Neutral)
         {
-            SetChapterLeader(tables, monsterlist[cp - 2]);
+            SetChapterLeader(tables, monsterlist[cp - Camps.FirstComputer]);
         }
         else
         {
@@ -102,12 +102,12 @@ public sealed class AttrScript : Component
     }
 
     /// <summary>Paints the city model in its camp's colour.</summary>
-    public void ChangeMesh() => citymesh.material.CopyPropertiesFromMaterial(materlist[camp - 1]);
+    public void ChangeMesh() => citymesh.material.CopyPropertiesFromMaterial(materlist[camp - Camps.Player]);
 
     /// <summary>The leader's level: the class's saved star for the player, 1 for everyone else.</summary>
     public int GetLevel()
     {
-        if (camp != 1)
+        if (camp != Camps.Player)
         {
             return 1;
         }
@@ -223,7 +223,7 @@ public sealed class AttrScript : Component
     private void SetEndlessLeader(JsonRead tables, int[] monsterlist, int cp, int randnum)
     {
         MonsterTb leader = LeadBy(tables, monsterlist[randnum]);
-        MonsterTb keys = TableLookup.Row(tables.Monstertb, monsterlist[cp - 2], "Monster");
+        MonsterTb keys = TableLookup.Row(tables.Monstertb, monsterlist[cp - Camps.FirstComputer], "Monster");
         int stage = GameData.GetInstance().nowlevel;
         ContinueBattleTb growth = TableLookup.Row(tables.ContinueBattletb, stage, "ContinueBattle");
         BattleScript battle = btsp ?? throw new InvalidOperationException($"The endless city {gameObject.name} is not under a battle object.");

@@ -64,7 +64,7 @@ public sealed class BulletMid
     public BattleBuff? midsp;
     public int buffid;
 
-    /// <summary>0 walking to the point, 1 figures converging on it, 2 collecting, 3 collected.</summary>
+    /// <summary>The trip's stage, one of <see cref="ColumnStage"/>.</summary>
     public int buttletype;
 }
 

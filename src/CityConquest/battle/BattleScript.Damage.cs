@@ -46,7 +46,7 @@ public sealed partial class BattleScript
             ?? throw new InvalidOperationException($"A garrison change of {num} was sent to unit {unitid}, which is not a registered city.");
         int[] attr = record.attrsp.battleattr;
         // A send takes from the player's own city under the player's camp; any other loss there is a hit.
-        if (record.attrsp.camp == 1 && num < 0 && cmp != 1)
+        if (record.attrsp.camp == Camps.Player && num < 0 && cmp != Camps.Player)
         {
             figures.troopslost += Math.Min(-num, Math.Max(0, attr[(int)BaseEnum.Attr.AttrHp]));
         }
@@ -58,7 +58,7 @@ public sealed partial class BattleScript
             return;
         }
 
-        if (cmp == 1)
+        if (cmp == Camps.Player)
         {
             figures.citiestaken++;
         }
@@ -69,7 +69,7 @@ public sealed partial class BattleScript
         }
 
         GameSound.PlayCopy("death");
-        if (gamemode == 1 || record.attrsp.camp == BattleStatic.NeutralCamp)
+        if (gamemode == GameMode.Chapter || record.attrsp.camp == Camps.Neutral)
         {
             ChangeHands(record, unitid, cmp);
         }
@@ -161,13 +161,13 @@ public sealed partial class BattleScript
         foreach (BattleUseMes record in classlist.Values)
         {
             int camp = record.attrsp.camp;
-            playerOut &= camp != 1;
-            computersOut &= camp is < 2 or >= BattleStatic.NeutralCamp;
+            playerOut &= camp != Camps.Player;
+            computersOut &= !Camps.IsComputer(camp);
         }
 
         if (computersOut)
         {
-            if (gamemode != 2)
+            if (gamemode != GameMode.Endless)
             {
                 EndBattle(true);
             }
@@ -219,7 +219,7 @@ public sealed partial class BattleScript
         Vector3 at = city.transform.localPosition;
         btai?.MidAddPoint(new Vector3(at.X, 0, at.Z));
         gameObject.World.Destroy(city);
-        if (cmp == 1)
+        if (cmp == Camps.Player)
         {
             killnum++;
         }

@@ -326,7 +326,7 @@ public sealed partial class BattleScript
 
     private bool OrderToBuffPoint(BattleUseMes source, BattleBuff point)
     {
-        if (point.buttletype > 0)
+        if (point.buttletype > ColumnStage.Walking)
         {
             source.buffsp.WallMessage(CollectingText);
             return false;
@@ -386,7 +386,7 @@ public sealed partial class BattleScript
     }
 
     private static bool CanSelect(BattleUseMes city) =>
-        city.attrsp.camp == 1 && !city.buffsp.HaveState(BattleStates.CannotAct) && city.canout;
+        city.attrsp.camp == Camps.Player && !city.buffsp.HaveState(BattleStates.CannotAct) && city.canout;
 
     /// <summary>The selected cities still registered; captured or destroyed ones drop out.</summary>
     private List<BattleUseMes> SelectedCities() =>

@@ -130,7 +130,7 @@ public sealed partial class BattleScript
         }
 
         btai?.TakeAi();
-        if (gamemode == 2)
+        if (gamemode == GameMode.Endless)
         {
             consp?.CreatEmenyJudge();
         }

@@ -32,7 +32,7 @@ public sealed partial class BattleScript : Component
     /// <summary>The next unit id; cities and buff points share the counter.</summary>
     public int battleunitid = 1;
 
-    /// <summary>1 chapter level, 2 endless stage, as <see cref="GameData.gamemode"/> holds it.</summary>
+    /// <summary>The mode (<see cref="GameMode"/>), as <see cref="GameData.gamemode"/> holds it.</summary>
     public int gamemode => GameData.GetInstance().gamemode;
 
     /// <summary>The endless spawner on the same object.</summary>
@@ -102,11 +102,11 @@ public sealed partial class BattleScript : Component
     public int SetClass(GameObject tm, int[] monsterlist, int cp, int level, int lastunitid, int randnum)
     {
         var record = new BattleUseMes(tm.transform, Part<AttrScript>(tm), Part<SkillScript>(tm), Part<BuffScript>(tm));
-        float scale = cp is >= 2 and <= 4 ? campscale[cp - 2] / 100f : 1f;
+        float scale = Camps.IsComputer(cp) ? campscale[cp - Camps.FirstComputer] / 100f : 1f;
         tm.transform.localScale = new System.Numerics.Vector3(scale, 1f, scale);
 
-        int classid = cp == 1 ? FillClassSlots(record) : 0;
-        if (cp != 1)
+        int classid = cp == Camps.Player ? FillClassSlots(record) : 0;
+        if (cp != Camps.Player)
         {
             FillMonsterSlots(record, MonsterOf(cp, level, randnum));
         }
@@ -205,7 +205,7 @@ public sealed partial class BattleScript : Component
     private MonsterTb MonsterOf(int cp, int level, int randnum)
     {
         int[] monsters = JsonRead.GetInstance().Leveltb[level].Monster ?? [];
-        int index = cp > 4 ? 3 : gamemode == 2 ? randnum : cp - 2;
+        int index = cp > Camps.LastComputer ? 3 : gamemode == GameMode.Endless ? randnum : cp - Camps.FirstComputer;
         return JsonRead.GetInstance().Monstertb[monsters[index]];
     }
 

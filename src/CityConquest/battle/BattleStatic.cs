@@ -8,7 +8,4 @@ public static class BattleStatic
 
     /// <summary>Slots of every attribute array, indexed by <see cref="BaseEnum.Attr"/>.</summary>
     public const int AttrSlots = 50;
-
-    /// <summary>Camp of neutral cities; a level may give any value from here up.</summary>
-    public const int NeutralCamp = 5;
 }

@@ -77,7 +77,7 @@ public sealed class ButtleScript : Component
         maxnum++;
         if (go.GetComponentInChildren<MeshRenderer>() is { } mesh && materlist.Length >= camp)
         {
-            mesh.material.CopyPropertiesFromMaterial(materlist[camp - 1]);
+            mesh.material.CopyPropertiesFromMaterial(materlist[camp - Camps.Player]);
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class ButtleScript : Component
             return;
         }
 
-        if (bulletmid?.buttletype == 0)
+        if (bulletmid?.buttletype == ColumnStage.Walking)
         {
             SetLabel(true);
         }
@@ -166,7 +166,7 @@ public sealed class ButtleScript : Component
 
         if (lastArrived && bulletmid is not null)
         {
-            bulletmid.buttletype = 2;
+            bulletmid.buttletype = ColumnStage.Collecting;
             takemaxtime = CollectionTime(column.attr[(int)BaseEnum.Attr.AttrTakeSpeed], bulletmid.buffid);
         }
     }
@@ -183,7 +183,7 @@ public sealed class ButtleScript : Component
         if (taketime > takemaxtime && bulletmid is not null)
         {
             SetLabel(true);
-            bulletmid.buttletype = 3;
+            bulletmid.buttletype = ColumnStage.Collected;
         }
     }
 

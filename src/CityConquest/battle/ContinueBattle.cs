@@ -27,7 +27,7 @@ public sealed class ContinueBattle : Component
     /// <summary>Time since the last spawn attempt, ms.</summary>
     public float actiontime;
 
-    private const int SpawnCamp = 2;
+    private const int SpawnCamp = Camps.FirstComputer;
 
     /// <summary>Prepares the spawner for an endless stage.</summary>
     public void InitContGame(MapScripts mapScripts)

@@ -49,7 +49,7 @@ public sealed class MapScripts : Component
     /// <summary>A battle object exists, so no other battle may start.</summary>
     public bool HasBattle => battletr is not null && battletr.gameObject.Exists();
 
-    /// <summary>Builds the battle of a level (gamemode 1) or an endless stage (gamemode 2).</summary>
+    /// <summary>Builds the battle of a level (<see cref="GameMode.Chapter"/>) or an endless stage (<see cref="GameMode.Endless"/>).</summary>
     public void initMap(int levelid, int gamemode)
     {
         // Several paths start level 1 directly (first run, privacy panel, retry); a second battle
@@ -83,7 +83,7 @@ public sealed class MapScripts : Component
         btsp.tape = recorder;
         aisp.AddAllPoint();
         aisp.InitGetBuffAi(levelid);
-        if (gamemode == 2)
+        if (gamemode == GameMode.Endless)
         {
             RequiredOn<ContinueBattle>(battleObject).InitContGame(this);
         }
@@ -116,7 +116,7 @@ public sealed class MapScripts : Component
     public void MidCreatCube(Vector3 creatpos, BattleScript btsp, BattleAi aisp)
     {
         LevelTb level = JsonRead.GetInstance().Leveltb[nowlevel];
-        PlaceCity(new Vector3(creatpos.X, 0, creatpos.Z), 2, level, btsp, aisp);
+        PlaceCity(new Vector3(creatpos.X, 0, creatpos.Z), Camps.FirstComputer, level, btsp, aisp);
     }
 
     /// <summary>Ends the running battle and announces the result with the player's figures.</summary>
@@ -152,7 +152,7 @@ public sealed class MapScripts : Component
 
         Halt();
         GameData state = GameData.GetInstance();
-        if (state.gamemode == 2)
+        if (state.gamemode == GameMode.Endless)
         {
             GameOver(false);
             return;

@@ -154,6 +154,6 @@ public sealed class GuideScript : Component
             return false;
         }
 
-        return hit.gameObject.name.Contains("wall", StringComparison.Ordinal) && hit.gameObject.GetComponent<AttrScript>() is { camp: 1 };
+        return hit.gameObject.name.Contains("wall", StringComparison.Ordinal) && hit.gameObject.GetComponent<AttrScript>() is { camp: Camps.Player };
     }
 }

@@ -41,8 +41,8 @@ public sealed partial class SkillScript
         }
 
         int carried = GarrisonSent(attr.battleattr, record.skillsolidenum[nownum]);
-        battle.TakeHpChange(-carried, unitid, 0, 0, 1);
-        if (attr.camp == 1)
+        battle.TakeHpChange(-carried, unitid, 0, 0, Camps.Player);
+        if (attr.camp == Camps.Player)
         {
             battle.figures.troopssent += carried;
         }
@@ -221,13 +221,13 @@ public sealed partial class SkillScript
         ButtleScript buttle = ColumnOf(bullet.posit!);
         switch (mid.buttletype)
         {
-            case 0:
+            case ColumnStage.Walking:
                 WalkToPoint(bullet, mid, buttle, space);
                 break;
-            case 1:
+            case ColumnStage.Converging:
                 buttle.SmallBulletMoveBuff(mid.midvec);
                 break;
-            case 2:
+            case ColumnStage.Collecting:
                 buttle.StartTakeBuff();
                 break;
             default:
@@ -247,14 +247,14 @@ public sealed partial class SkillScript
         }
 
         // A point gone or held by another column, or a home lost on the way, sends the column back empty.
-        if (!mid.midtr.Exists() || mid.midsp is null || mid.midsp.buttletype >= 1 || bullet.camp != Attr.camp)
+        if (!mid.midtr.Exists() || mid.midsp is null || mid.midsp.buttletype > ColumnStage.Walking || bullet.camp != Attr.camp)
         {
             TurnHome(bullet, mid);
             return;
         }
 
-        mid.buttletype = 1;
-        mid.midsp.buttletype = 1;
+        mid.buttletype = ColumnStage.Converging;
+        mid.midsp.buttletype = ColumnStage.Converging;
         mid.midsp.bullet = bullet;
         buttle.DestoryButtle();
     }

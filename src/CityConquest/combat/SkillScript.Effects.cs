@@ -152,7 +152,7 @@ public sealed partial class SkillScript
         AttrScript attr = Attr;
         SetEffect(skillid, targettr, 0, attr.battleattr, attr.GetLevel(), attr.camp, 0);
         // The player's skills ring clear, the other camps' sound rougher.
-        GameSound.PlayCopy(attr.camp == 1 ? "shaSound" : "shahSound");
+        GameSound.PlayCopy(attr.camp == Camps.Player ? "shaSound" : "shahSound");
         if (taketype != SpecialTakeType)
         {
             Battle.SkillTakeSkill(taketype, attr.camp);
@@ -205,7 +205,7 @@ public sealed partial class SkillScript
         {
             int healed = battle.DamageNum(HealFormula, record.attr, receiverId, record.comelevel);
             battle.ReportDelivery(receiver, healed / record.solidenum, record.camp);
-            battle.TakeHpChange(healed / record.solidenum, receiverId, 0, 0, 1);
+            battle.TakeHpChange(healed / record.solidenum, receiverId, 0, 0, Camps.Player);
             return;
         }
 

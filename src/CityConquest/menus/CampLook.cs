@@ -1,3 +1,4 @@
+using CityConquest.Battle;
 using CityConquest.Platform;
 
 namespace CityConquest.Menus;
@@ -8,7 +9,7 @@ public static class CampLook
     /// <summary>Index camp − 1: the player, the three computer camps, neutral.</summary>
     public static readonly IReadOnlyList<string> Names = ["我方", "敌方一", "敌方二", "敌方三", "中立"];
 
-    public static string Name(int camp) => Names[Math.Clamp(camp, 1, Names.Count) - 1];
+    public static string Name(int camp) => Names[Math.Clamp(camp, Camps.Player, Names.Count) - Camps.Player];
 
     /// <summary>The camp colour lifted toward white, so that it reads on the dark cards.</summary>
     public static Color OnDark(Color camp) =>

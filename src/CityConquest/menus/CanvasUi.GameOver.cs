@@ -1,3 +1,4 @@
+using CityConquest.Battle;
 using CityConquest.Progress;
 using CityConquest.Services;
 using CityConquest.Startup;
@@ -17,7 +18,7 @@ public sealed partial class CanvasUi
     {
         gamesetinter?.SetActive(false);
         wininter?.SetActive(true);
-        bool endless = GameData.GetInstance().gamemode == 2;
+        bool endless = GameData.GetInstance().gamemode == GameMode.Endless;
         GameTrace.PanelOpen(iswin || endless ? "Result" : "Defeat");
         string shown = figures?.Text(endless) ?? "";
         UiFill.Text(winfigures, shown);
@@ -57,7 +58,7 @@ public sealed partial class CanvasUi
         }
 
         wininter?.SetActive(false);
-        SceneField.Require(mapsp, this, nameof(mapsp)).initMap(nowlevel + 1, 1);
+        SceneField.Require(mapsp, this, nameof(mapsp)).initMap(nowlevel + 1, GameMode.Chapter);
     }
 
     private static bool NextLevelOpen(int level) =>
@@ -85,7 +86,7 @@ public sealed partial class CanvasUi
         if (save.LevelRewardReshNum >= 1)
         {
             rewards.Add(row.Reward);
-            player.Playerc.GetOneWard(1);
+            player.Playerc.GetOneWard(GameMode.Chapter);
         }
 
         ShowAndGrant(player.GetItemList(rewards), hasad: true, WinTitle);
@@ -103,7 +104,7 @@ public sealed partial class CanvasUi
                 ? found
                 : throw new InvalidOperationException($"The ContinueBattle table has no row {stage} for the endless run just ended.");
             rewards.AddRange(Enumerable.Repeat(row.MinReward, Math.Clamp(kills, 0, MaxRewardedKills)));
-            player.Playerc.GetOneWard(2);
+            player.Playerc.GetOneWard(GameMode.Endless);
         }
 
         bool rewarded = countLeft >= 1;

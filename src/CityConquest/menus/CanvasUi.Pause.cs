@@ -1,3 +1,4 @@
+using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Services;
 using CityConquest.Startup;
@@ -57,7 +58,7 @@ public sealed partial class CanvasUi
     public void AskRestart() => Ask(RestartQuestion, RestartHint, Restart);
 
     /// <summary>退出战斗: asks, then leaves the battle (see <see cref="Battle.MapScripts.LeaveBattle"/>).</summary>
-    public void AskLeave() => Ask(LeaveQuestion, GameData.GetInstance().gamemode == 2 ? LeaveEndlessHint : LeaveLevelHint, Leave);
+    public void AskLeave() => Ask(LeaveQuestion, GameData.GetInstance().gamemode == GameMode.Endless ? LeaveEndlessHint : LeaveLevelHint, Leave);
 
     /// <summary>确定: carries out the asked choice once; a tap after the battle has gone does nothing.</summary>
     public void Confirm()

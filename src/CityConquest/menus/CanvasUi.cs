@@ -113,7 +113,7 @@ public sealed partial class CanvasUi : Component
         }
 
         HideMenuPanels();
-        if (GameData.GetInstance().gamemode == 2)
+        if (GameData.GetInstance().gamemode == GameMode.Endless)
         {
             killnum?.gameObject.SetActive(true);
             ShowKillNum(0);
@@ -186,7 +186,7 @@ public sealed partial class CanvasUi : Component
     public void PlayAgain()
     {
         loseinter?.SetActive(false);
-        SceneField.Require(mapsp, this, nameof(mapsp)).initMap(nowlevel, 1);
+        SceneField.Require(mapsp, this, nameof(mapsp)).initMap(nowlevel, GameMode.Chapter);
     }
 
     /// <summary>

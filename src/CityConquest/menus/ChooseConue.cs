@@ -17,7 +17,7 @@ public sealed class ChooseConue : Component
     /// <summary>Listener of the stage list: starts the stage as an endless battle.</summary>
     public void StartLevel(UiListMes mes)
     {
-        SceneField.Require(mapsp, this, nameof(mapsp)).initMap(mes.id, 2);
+        SceneField.Require(mapsp, this, nameof(mapsp)).initMap(mes.id, GameMode.Endless);
         gameObject.SetActive(false);
     }
 

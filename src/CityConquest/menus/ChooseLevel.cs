@@ -45,7 +45,7 @@ public sealed class ChooseLevel : Component
     /// <summary>Listener of the level list: starts the level as a chapter battle.</summary>
     public void StartLevel(UiListMes mes)
     {
-        SceneField.Require(mapsp, this, nameof(mapsp)).initMap(mes.id, 1);
+        SceneField.Require(mapsp, this, nameof(mapsp)).initMap(mes.id, GameMode.Chapter);
         gameObject.SetActive(false);
     }
 

@@ -132,7 +132,7 @@ public sealed class ShowBattleAttr : Component
         openedFrame = gameObject.World.FrameCount;
         int camp = city.attrsp.camp;
         UiFill.Text(title, nowname);
-        if (title is not null && city.attrsp.materlist.ElementAtOrDefault(camp - 1) is { } material)
+        if (title is not null && city.attrsp.materlist.ElementAtOrDefault(camp - Camps.Player) is { } material)
         {
             title.color = CampLook.OnDark(material.color);
         }
@@ -209,7 +209,7 @@ public sealed class ShowBattleAttr : Component
 
         Vector3 at = city.transform.position;
         float margin = Vector2.Distance(OnScreen(at), OnScreen(at + new Vector3(0.6f, 0f, 0f)));
-        Vector2[] own = [.. shownBattle.classlist.Values.Where(c => c.attrsp.camp == 1).SelectMany(Points)];
+        Vector2[] own = [.. shownBattle.classlist.Values.Where(c => c.attrsp.camp == Camps.Player).SelectMany(Points)];
         int chosen = CardPlacement.Choose(Places(), Points(city), own, margin);
         card.anchoredPosition = new Vector2(0f, PlaceOffsets(gameObject.World.Screen, transform.localScale.X)[chosen]);
     }

@@ -1,3 +1,5 @@
+using CityConquest.Battle;
+
 namespace CityConquest.Progress;
 
 public sealed partial class PlayerData
@@ -37,10 +39,10 @@ public sealed partial class PlayerData
 
         public void SetMaxLevel(int maxlevel) => Change(save => save.MaxLevel = maxlevel);
 
-        /// <summary>Uses one daily reward: a level-win reward in mode 1, an endless reward otherwise.</summary>
+        /// <summary>Uses one daily reward: a level-win reward in <see cref="GameMode.Chapter"/>, an endless reward otherwise.</summary>
         public void GetOneWard(int gamdemode) => Change(save =>
         {
-            if (gamdemode == 1)
+            if (gamdemode == GameMode.Chapter)
             {
                 save.LevelRewardReshNum--;
             }

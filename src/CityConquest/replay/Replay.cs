@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Progress;
 
@@ -42,7 +43,7 @@ public sealed class Replay
     public int level;
 
     /// <summary>1 chapter level, 2 endless stage.</summary>
-    public int mode = 1;
+    public int mode = GameMode.Chapter;
 
     public int difficulty = 1;
 
@@ -124,7 +125,7 @@ public sealed class Replay
             throw new InvalidDataException($"replay layout {format}, this game reads layout {CurrentFormat} (recorded by {game})");
         }
 
-        if (mode is not (1 or 2) || level < 1 || ticks < 0 || difficulty is < 1 or > 3 || draws < 0)
+        if (mode is not (GameMode.Chapter or GameMode.Endless) || level < 1 || ticks < 0 || difficulty is < 1 or > 3 || draws < 0)
         {
             throw new InvalidDataException($"level {level}, mode {mode}, difficulty {difficulty}, {ticks} ticks, {draws} draws: not a battle this game plays");
         }

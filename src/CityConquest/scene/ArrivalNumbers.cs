@@ -67,7 +67,7 @@ internal sealed class ArrivalNumbers : Component
             fontSize = 24f,
             Bold = true,
             Outline = true,
-            color = camp - 1 < campColours.Length ? campColours[camp - 1] : Color.white,
+            color = camp - Camps.Player < campColours.Length ? campColours[camp - Camps.Player] : Color.white,
             Layer = FieldLabelLayer.StateText,
         });
         obj.AddComponent<DamageScript>();

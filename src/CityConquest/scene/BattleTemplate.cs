@@ -21,7 +21,7 @@ internal static class BattleTemplate
             controller.consp = root.AddComponent<ContinueBattle>();
             GuideScript guide = root.AddComponent<GuideScript>();
             root.AddComponent<DragForecast>();
-            root.AddComponent(new ArrivalNumbers { campColours = [.. Enumerable.Range(1, SceneStyle.CampHex.Count).Select(SceneStyle.Camp)] });
+            root.AddComponent(new ArrivalNumbers { campColours = [.. Enumerable.Range(Camps.Player, SceneStyle.CampHex.Count).Select(SceneStyle.Camp)] });
 
             // The hand and its trail are drawn on the main canvas; they live as long as this battle.
             Transform canvas = GameData.GetInstance().GetCanvassp().transform;

@@ -14,7 +14,7 @@ internal static class CampEmblem
     /// <summary>Index camp − 1: the player a star, the computer camps a triangle, a square and a cross, neutral a dot.</summary>
     public static readonly IReadOnlyList<string> Glyphs = ["★", "▲", "■", "✚", "●"];
 
-    public static string Of(int camp) => camp >= 1 && camp <= Glyphs.Count ? Glyphs[camp - 1] : "";
+    public static string Of(int camp) => camp >= Camps.Player && camp - Camps.Player < Glyphs.Count ? Glyphs[camp - Camps.Player] : "";
 
     /// <summary>A white emblem label under the parent at the local position; its text is set by the caller.</summary>
     public static TextLabel3D Label(GameObject parent, Vector3 at)

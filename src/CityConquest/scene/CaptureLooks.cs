@@ -49,7 +49,7 @@ internal sealed class CaptureLooks : Component
 
         if (attrsp.camp != shownCamp)
         {
-            if (shownCamp == 1)
+            if (shownCamp == Camps.Player)
             {
                 flashLeft = FlashSeconds;
             }
@@ -61,9 +61,9 @@ internal sealed class CaptureLooks : Component
             }
 
             pop?.Play(CaptureSwell);
-            if (shownCamp - 1 < bursts.Length)
+            if (shownCamp - Camps.Player < bursts.Length)
             {
-                gameObject.World.Instantiate(bursts[shownCamp - 1], transform).transform.localPosition = new System.Numerics.Vector3(0f, 0.1f, 0f);
+                gameObject.World.Instantiate(bursts[shownCamp - Camps.Player], transform).transform.localPosition = new System.Numerics.Vector3(0f, 0.1f, 0f);
             }
         }
 

@@ -53,7 +53,7 @@ internal static class FieldBuilder
 
     public static MapScripts BuildMap(GameObject sceneRoot, GameObject background, GameObject arrowContainer, Template arrow)
     {
-        Material[] camps = Enumerable.Range(1, SceneStyle.CampHex.Count)
+        Material[] camps = Enumerable.Range(Camps.Player, SceneStyle.CampHex.Count)
             .Select(camp => new Material("camp" + camp, SceneStyle.Camp(camp)))
             .ToArray();
         var map = new GameObject("map", sceneRoot.transform);

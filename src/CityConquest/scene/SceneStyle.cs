@@ -1,3 +1,4 @@
+using CityConquest.Battle;
 using CityConquest.Platform;
 
 namespace CityConquest.Scene;
@@ -43,5 +44,5 @@ internal static class SceneStyle
     public const float CardRadius = 36f;
     public const float ButtonRadius = 26f;
 
-    public static Color Camp(int camp) => Color.FromHex(CampHex[camp - 1]);
+    public static Color Camp(int camp) => Color.FromHex(CampHex[camp - Camps.Player]);
 }

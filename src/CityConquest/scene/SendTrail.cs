@@ -29,7 +29,7 @@ internal sealed class SendTrail : Component
 
     protected internal override void Update()
     {
-        if (column is null || column.nownum > 0 || column.bullet is not { issmall: false } || column.bulletmid?.buttletype is > 0)
+        if (column is null || column.nownum > 0 || column.bullet is not { issmall: false } || column.bulletmid?.buttletype is > ColumnStage.Walking)
         {
             gameObject.SetActive(false);
             return;

@@ -1,3 +1,4 @@
+using CityConquest.Battle;
 using CityConquest.Platform;
 
 namespace CityConquest.Services;
@@ -16,7 +17,7 @@ public static class GameTrace
 
     /// <summary>An endless run (mode 2) also gives its kill count.</summary>
     public static void BattleEnd(int level, int mode, bool won, int kills) =>
-        Line($"battle-end level={level} mode={mode} result={(won ? "win" : "lose")}" + (mode == 2 ? $" kills={kills}" : ""));
+        Line($"battle-end level={level} mode={mode} result={(won ? "win" : "lose")}" + (mode == GameMode.Endless ? $" kills={kills}" : ""));
 
     public static void PanelOpen(string panel) => Line($"panel-open name={panel}");
 

@@ -44,7 +44,7 @@ public sealed class AutoPlayer
     private static bool IsReady(BattleUseMes city)
     {
         int[] attr = city.attrsp.battleattr;
-        return city.attrsp.camp == 1 && city.canout
+        return city.attrsp.camp == Camps.Player && city.canout
             && attr[(int)BaseEnum.Attr.AttrHp] >= SendingFillPercent * attr[(int)BaseEnum.Attr.AttrMaxHp];
     }
 }

@@ -69,7 +69,7 @@ public sealed class HeavyBattleLoad : Component
         {
             if (!map.HasBattle)
             {
-                map.initMap(HeaviestLevel(), 1);
+                map.initMap(HeaviestLevel(), GameMode.Chapter);
                 started = true;
             }
 

@@ -154,7 +154,7 @@ public sealed class SimulatedBattle
             ?? throw new InvalidOperationException("The simulation's data folder holds no first-run save.");
         save.DiffectNum = Difficulty;
         FieldObjectsBefore = LiveFieldObjects();
-        Scene.Map.initMap(Level, IsEndless ? 2 : 1);
+        Scene.Map.initMap(Level, IsEndless ? GameMode.Endless : GameMode.Chapter);
         Transform field = Scene.Map.battletr
             ?? throw new InvalidOperationException($"Level {Level} did not start a battle.");
         Battle = field.gameObject.GetComponent<BattleScript>()!;
@@ -194,5 +194,5 @@ public sealed class SimulatedBattle
     }
 
     /// <summary>A battle ends won when no computer camp holds a city; the controller keeps its last registry.</summary>
-    private bool PlayerHolds() => !Battle.classlist.Values.Any(c => c.attrsp.camp is >= 2 and < BattleStatic.NeutralCamp);
+    private bool PlayerHolds() => !Battle.classlist.Values.Any(c => Camps.IsComputer(c.attrsp.camp));
 }

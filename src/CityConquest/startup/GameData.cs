@@ -1,3 +1,4 @@
+using CityConquest.Battle;
 using CityConquest.Menus;
 
 namespace CityConquest.Startup;
@@ -29,8 +30,8 @@ public sealed class GameData
     /// </summary>
     public int nowlevel;
 
-    /// <summary>1 chapter level, 2 endless stage. The one owner, written by <see cref="Battle.MapScripts.initMap"/> only; the controller's <c>gamemode</c> reads it.</summary>
-    public int gamemode = 1;
+    /// <summary>The mode (<see cref="GameMode"/>). The one owner, written by <see cref="Battle.MapScripts.initMap"/> only; the controller's <c>gamemode</c> reads it.</summary>
+    public int gamemode = GameMode.Chapter;
 
     internal GameData()
     {

@@ -86,7 +86,7 @@ public sealed class GameManage : Component
             MessageSave.SaveTableData.SaveAll();
             SaveFirstRun(player);
         });
-        map.initMap(1, 1);
+        map.initMap(1, GameMode.Chapter);
         mainCanvas.ReshMoney();
         player.DailyReshMes();
     }
@@ -142,7 +142,7 @@ public sealed class GameManage : Component
         else
         {
             SaveFirstRun(player);
-            map.initMap(1, 1);
+            map.initMap(1, GameMode.Chapter);
         }
 
         mainCanvas.ReshMoney();

@@ -1,3 +1,5 @@
+using CityConquest.Battle;
+
 namespace CityConquest.Tables;
 
 /// <summary>Levels, endless stages and the monsters that lead computer cities.</summary>
@@ -5,7 +7,6 @@ internal static class LevelTableChecks
 {
     public const int GridWidth = 7;
     public const int GridDepth = 13;
-    public const int NeutralCamp = 5;
     public const int MaxGeneralSlots = 4;
 
     /// <summary>The endless stages a new player has open.</summary>
@@ -53,17 +54,17 @@ internal static class LevelTableChecks
         p.SameLength("Level", id, "Camp", camps, "Posx", x);
         Positions(id, x, z, level, p);
 
-        if (!camps.Contains(1))
+        if (!camps.Contains(Camps.Player))
         {
             p.Add("Level", id, "Camp", "no city of the player (camp 1)");
         }
 
-        if (!endless && !camps.Any(camp => camp is >= 2 and <= 4))
+        if (!endless && !camps.Any(Camps.IsComputer))
         {
             p.Add("Level", id, "Camp", "no computer city (camps 2..4); the level would be won at once");
         }
 
-        if (camps.Any(camp => camp < 1))
+        if (camps.Any(camp => camp < Camps.Player))
         {
             p.Add("Level", id, "Camp", "camps are 1 (player), 2..4 (computer) or 5 and above (neutral)");
         }
@@ -193,12 +194,12 @@ internal static class LevelTableChecks
             return;
         }
 
-        if (camps[5] != 1)
+        if (camps[5] != Camps.Player)
         {
             p.Add("Level", 1, "Camp", $"the sixth city is camp {camps[5]}; the tutorial starts from a player city");
         }
 
-        if (camps[4] == 1)
+        if (camps[4] == Camps.Player)
         {
             p.Add("Level", 1, "Camp", "the fifth city is the player's; the tutorial points at it as a target");
         }

@@ -1,4 +1,3 @@
-using CityConquest.Ads;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;

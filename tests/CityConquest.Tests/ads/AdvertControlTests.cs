@@ -4,7 +4,6 @@ using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Tests.Battle;
-using CityConquest.Tests.Menus;
 
 namespace CityConquest.Tests.Ads;
 

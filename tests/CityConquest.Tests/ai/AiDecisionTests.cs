@@ -139,8 +139,8 @@ public sealed class AiDecisionTests
     }
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(0, true)]
+    [InlineData(ColumnStage.Converging, false)]
+    [InlineData(ColumnStage.Walking, true)]
     public void APointAlreadyBeingTakenOrACityThatCannotSupplyIsNotSent(int buttletype, bool cannotSupply)
     {
         BattleFixture fixture = AiFixture.Battle(NoHeart, (4, 7, 2));

@@ -27,7 +27,7 @@ internal static class AiFixture
     public static void SetGarrison(BattleUseMes city, int hp) => city.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp] = hp;
 
     /// <summary>A buff point at the field position (x, z row), registered under the unit id.</summary>
-    public static BattleBuff Point(BattleFixture fixture, int unitid, int x, int z, int buttletype = 0)
+    public static BattleBuff Point(BattleFixture fixture, int unitid, int x, int z, int buttletype = ColumnStage.Walking)
     {
         GameObject point = fixture.Host.World.Instantiate(BuffPointTemplate.Build(), fixture.Map.battletr);
         point.transform.localPosition = new Vector3(x, 0, -z);

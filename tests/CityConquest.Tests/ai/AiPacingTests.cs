@@ -1,4 +1,5 @@
 using CityConquest.Ai;
+using CityConquest.Battle;
 using CityConquest.Tests.Battle;
 
 namespace CityConquest.Tests.Ai;
@@ -7,13 +8,13 @@ namespace CityConquest.Tests.Ai;
 public sealed class AiPacingTests
 {
     [Theory]
-    [InlineData(1, 1, 30)]
-    [InlineData(2, 1, 20)]
-    [InlineData(3, 1, 10)]
-    [InlineData(0, 1, 5)]
-    [InlineData(4, 1, 5)]
-    [InlineData(1, 2, 20)]
-    [InlineData(3, 2, 20)]
+    [InlineData(1, GameMode.Chapter, 30)]
+    [InlineData(2, GameMode.Chapter, 20)]
+    [InlineData(3, GameMode.Chapter, 10)]
+    [InlineData(0, GameMode.Chapter, 5)]
+    [InlineData(4, GameMode.Chapter, 5)]
+    [InlineData(1, GameMode.Endless, 20)]
+    [InlineData(3, GameMode.Endless, 20)]
     public void TheComputerActsEveryNthTick(int difficulty, int gamemode, int everyTicks)
     {
         var fixture = new BattleFixture();

@@ -21,7 +21,7 @@ public sealed class AiScoreTests
 
         AiFixture.SetGarrison(fixture.CityAt(4, 5), 1499);
         AiFixture.Point(fixture, 100, 4, 3);
-        AiFixture.Point(fixture, 101, 7, 12, buttletype: 1);
+        AiFixture.Point(fixture, 101, 7, 12, buttletype: ColumnStage.Converging);
 
         BattleAi.ScoreEntry[] scores = AiFixture.Scores(fixture, acting);
 

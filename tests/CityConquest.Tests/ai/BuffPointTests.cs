@@ -154,19 +154,19 @@ public sealed class BuffPointTests
         BattleFixture fixture = Field(buffTime: 0);
         BattleBuff buff = fixture.Ai.CreatBuffpoint(3)!.GetComponent<BattleBuff>()!;
         var column = new GameObject("column");
-        buff.buttletype = 1;
+        buff.buttletype = ColumnStage.Converging;
         buff.Setullet(new Bullet { posit = column });
         buff.taketimeshow!.transform.localScale = new Vector3(0.5f, 1f, 1f);
 
         fixture.Host.RunFrames(1, 0f);
-        Assert.Equal(1, buff.buttletype);
+        Assert.Equal(ColumnStage.Converging, buff.buttletype);
 
         // Freed with the battle's ticks, not with the frame rate: steps without a tick leave it held.
         fixture.Host.World.Destroy(column);
         fixture.Host.RunFrames(2, 0f);
-        Assert.Equal(1, buff.buttletype);
+        Assert.Equal(ColumnStage.Converging, buff.buttletype);
         fixture.Host.RunFrames(1, 0.11f);
-        Assert.Equal(0, buff.buttletype);
+        Assert.Equal(ColumnStage.Walking, buff.buttletype);
         Assert.Equal(new Vector3(0f, 1f, 1f), buff.taketimeshow.transform.localScale);
     }
 

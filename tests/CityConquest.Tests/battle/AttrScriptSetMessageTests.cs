@@ -68,7 +68,7 @@ public class AttrScriptSetMessageTests
 
         Assert.Equal((camp, monster), (fixture.Attr.camp, fixture.Attr.roleid));
         Assert.Equal("怪" + monster, fixture.Attr.nowname);
-        Assert.Equal(CityFixture.CampColours[camp - 1], fixture.Attr.citymesh.material.color);
+        Assert.Equal(CityFixture.CampColours[camp - Camps.Player], fixture.Attr.citymesh.material.color);
         Assert.Equal(500, fixture.Attr.battleattr[2]);
     }
 

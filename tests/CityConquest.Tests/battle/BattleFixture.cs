@@ -6,8 +6,8 @@ using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
-using CityConquest.Scene.Panels;
 using CityConquest.Scene;
+using CityConquest.Scene.Panels;
 using CityConquest.Startup;
 using CityConquest.Tables;
 using CityConquest.Tests.Ai;
@@ -208,7 +208,7 @@ internal sealed class BattleFixture
     }
 
     /// <summary>Builds the level as a chapter battle and runs the frame that starts its components.</summary>
-    public BattleFixture Start(int levelid, int gamemode = 1)
+    public BattleFixture Start(int levelid, int gamemode = GameMode.Chapter)
     {
         Map.initMap(levelid, gamemode);
         Host.RunFrames(1, 0f);

@@ -10,7 +10,7 @@ public class BattleRecordTests
         var mid = new BulletMid();
 
         Assert.True(mid.isempty);
-        Assert.Equal(0, mid.buttletype);
+        Assert.Equal(ColumnStage.Walking, mid.buttletype);
         Assert.Equal(50, new Bullet().attr.Length);
         Assert.Equal(50, new HitEffect().attr.Length);
     }

@@ -1,5 +1,4 @@
 using CityConquest.Battle;
-using CityConquest.Platform;
 
 namespace CityConquest.Tests.Battle;
 

@@ -53,14 +53,14 @@ public sealed class BuffPointTripTests
         fixture.Send(first, point.unitid, isbuffpoint: true);
         fixture.Send(second, point.unitid, isbuffpoint: true);
 
-        for (int tick = 0; tick < 40 && point.buttletype == 0; tick++)
+        for (int tick = 0; tick < 40 && point.buttletype == ColumnStage.Walking; tick++)
         {
             fixture.Ticks(1);
         }
 
-        Assert.Equal((1, false), (first.skillsp.bulletMids[0].buttletype, first.skillsp.bulletMids[0].isempty));
+        Assert.Equal((ColumnStage.Converging, false), (first.skillsp.bulletMids[0].buttletype, first.skillsp.bulletMids[0].isempty));
         Assert.Same(first.skillsp.bullets[0], point.bullet);
-        Assert.Equal((0, true), (second.skillsp.bulletMids[0].buttletype, second.skillsp.bulletMids[0].isempty));
+        Assert.Equal((ColumnStage.Walking, true), (second.skillsp.bulletMids[0].buttletype, second.skillsp.bulletMids[0].isempty));
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class BuffPointTripTests
         BattleUseMes home = fixture.CityAt(2, 3);
         BattleBuff point = Point(fixture, 2, 5);
         fixture.Send(home, point.unitid, isbuffpoint: true);
-        RunUntil(fixture, () => home.skillsp.bulletMids[0].buttletype == 2);
+        RunUntil(fixture, () => home.skillsp.bulletMids[0].buttletype == ColumnStage.Collecting);
 
         fixture.Battle.TakeHpChange(-5000, fixture.IdOf(home), 0, 0, 3);
         BattleUseMes taken = fixture.CityAt(2, 3);

@@ -11,7 +11,7 @@ public sealed class CaptureTests
     private const int Level = 3;
 
     /// <summary>The player at (2, 3), computer cities at (4, 7) and (6, 11), a neutral one at (2, 12).</summary>
-    private static BattleFixture Field(int gamemode = 1)
+    private static BattleFixture Field(int gamemode = GameMode.Chapter)
     {
         var fixture = new BattleFixture();
         fixture.Level(Level, (2, 3, 1), (4, 7, 2), (6, 11, 2), (2, 12, 5));
@@ -36,7 +36,7 @@ public sealed class CaptureTests
 
         Assert.Equal(captured, fixture.Battle.GetBattleMes(oldId) is null);
         BattleUseMes now = fixture.CityAt(4, 7);
-        Assert.Equal((captured ? 1 : 2, left), (now.attrsp.camp, Garrison(now)));
+        Assert.Equal((captured ? Camps.Player : Camps.FirstComputer, left), (now.attrsp.camp, Garrison(now)));
         Assert.Equal((left / 100).ToString(System.Globalization.CultureInfo.InvariantCulture), now.attrsp.nowhp.text);
         if (captured)
         {
@@ -84,7 +84,7 @@ public sealed class CaptureTests
     [Fact]
     public void InAnEndlessStageFallenComputerCitiesAreDestroyedAndOnlyThePlayersCountAsKills()
     {
-        BattleFixture fixture = Field(gamemode: 2);
+        BattleFixture fixture = Field(gamemode: GameMode.Endless);
         BattleScript battle = fixture.Battle;
         BattleUseMes player = fixture.CityAt(2, 3);
         BattleUseMes first = fixture.CityAt(4, 7);
@@ -106,7 +106,7 @@ public sealed class CaptureTests
     [Fact]
     public void AnEndlessStageLostDuringATickSpawnsNothingAfterItsEnd()
     {
-        BattleFixture fixture = Field(gamemode: 2);
+        BattleFixture fixture = Field(gamemode: GameMode.Endless);
         BattleUseMes player = fixture.CityAt(2, 3);
         BattleUseMes enemy = fixture.CityAt(4, 7);
         var attr = new int[BattleStatic.AttrSlots];
@@ -125,17 +125,17 @@ public sealed class CaptureTests
     [Fact]
     public void ANeutralCityTakenInAnEndlessStageChangesHands()
     {
-        BattleFixture fixture = Field(gamemode: 2);
+        BattleFixture fixture = Field(gamemode: GameMode.Endless);
 
         fixture.Battle.TakeHpChange(-5000, fixture.IdOf(fixture.CityAt(2, 12)), fixture.IdOf(fixture.CityAt(2, 3)), 0, 1);
 
-        Assert.Equal(1, fixture.CityAt(2, 12).attrsp.camp);
+        Assert.Equal(Camps.Player, fixture.CityAt(2, 12).attrsp.camp);
     }
 
     [Fact]
     public void AColumnWhoseTargetIsDestroyedFreesItsSlotAtOnce()
     {
-        BattleFixture fixture = Field(gamemode: 2).Class(BattleScript.FallbackClassId, 101);
+        BattleFixture fixture = Field(gamemode: GameMode.Endless).Class(BattleScript.FallbackClassId, 101);
         BattleUseMes player = fixture.CityAt(2, 3);
         BattleUseMes target = fixture.CityAt(6, 11);
         player.solcanout.Add(true);
@@ -171,7 +171,7 @@ public sealed class CaptureTests
         fixture.Ticks(1);
 
         BattleUseMes now = fixture.CityAt(4, 7);
-        Assert.Equal(1, now.attrsp.camp);
+        Assert.Equal(Camps.Player, now.attrsp.camp);
         Assert.True(now.attrsp.battleattr[(int)BaseEnum.Attr.AttrHpAdd] > 0);
         Assert.Equal(500, Garrison(now));
         fixture.Ticks(1);

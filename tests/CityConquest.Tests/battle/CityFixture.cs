@@ -64,7 +64,7 @@ internal sealed class CityFixture
     public CityFixture Endless(int stage, float gametime, int rise1 = 0, int rise2 = 0, int rise3 = 0, int rise4 = 0)
     {
         Tables.ContinueBattletb[stage] = new ContinueBattleTb { Id = stage, Rise1 = rise1, Rise2 = rise2, Rise3 = rise3, Rise4 = rise4 };
-        GameData.GetInstance().gamemode = 2;
+        GameData.GetInstance().gamemode = GameMode.Endless;
         GameData.GetInstance().nowlevel = stage;
         Battle.gametime = gametime;
         return this;

@@ -12,7 +12,7 @@ public sealed class ContinueBattleTests
     {
         var fixture = new BattleFixture();
         fixture.Stage(Stage, 5000, maxNum, cities.Length > 0 ? cities : [(4, 13, 1)]);
-        return fixture.Start(Stage, 2);
+        return fixture.Start(Stage, GameMode.Endless);
     }
 
     /// <summary>Runs the spawner's ticks and returns those on which a city appeared.</summary>
@@ -42,7 +42,7 @@ public sealed class ContinueBattleTests
         Assert.Equal(3, fixture.Spawner.GetCamp2Num());
         BattleUseMes spawned = fixture.Battle.classlist.Values.Last();
         Vector3 at = spawned.transform.localPosition;
-        Assert.Equal(2, spawned.attrsp.camp);
+        Assert.Equal(Camps.FirstComputer, spawned.attrsp.camp);
         Assert.All(
             from dx in new[] { -1, 0, 1 } from dz in new[] { -1, 0, 1 } select new Vector3(at.X + dx, 0, at.Z + dz),
             cell => Assert.False(fixture.Ai.buffpoint.ContainsKey(cell)));
@@ -55,7 +55,7 @@ public sealed class ContinueBattleTests
         Assert.Equal([50], SpawnTicks(fixture, 300));
 
         // What a capture does to an endless city: out of the registry, its cells reopened.
-        BattleUseMes lost = fixture.Battle.classlist.Values.Single(c => c.attrsp.camp == 2);
+        BattleUseMes lost = fixture.Battle.classlist.Values.Single(c => c.attrsp.camp == Camps.FirstComputer);
         fixture.Battle.classlist.Remove(fixture.IdOf(lost));
         fixture.Ai.MidAddPoint(lost.transform.localPosition);
         fixture.Host.World.Destroy(lost.transform.gameObject);

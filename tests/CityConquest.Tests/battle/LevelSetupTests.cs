@@ -29,7 +29,7 @@ public sealed class LevelSetupTests
         Assert.Equal((20 + 40 + 20) / 3, battle.basesolidenum);
         Assert.True(fixture.Map.bgcube!.activeSelf);
         GameData state = GameData.GetInstance();
-        Assert.Equal((4, 1, 0, true, false), (state.nowlevel, state.gamemode, state.gamekill, state.gameisstart, state.gameisstop));
+        Assert.Equal((4, GameMode.Chapter, 0, true, false), (state.nowlevel, state.gamemode, state.gamekill, state.gameisstart, state.gameisstop));
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class LevelSetupTests
         fixture.Start(4);
         var running = fixture.Map.battletr;
 
-        fixture.Map.initMap(5, 1);
+        fixture.Map.initMap(5, GameMode.Chapter);
         fixture.Host.RunFrames(1);
 
         Assert.Same(running, fixture.Map.battletr);
@@ -110,7 +110,7 @@ public sealed class LevelSetupTests
     {
         BattleFixture fixture = TwoCityLevel(10001);
         fixture.Tables.ContinueBattletb[10001] = new CityConquest.Tables.ContinueBattleTb { Id = 10001 };
-        fixture.Start(10001, gamemode: 2);
+        fixture.Start(10001, gamemode: GameMode.Endless);
         int open = fixture.Ai.buffpoint.Count;
 
         fixture.Map.MidCreatCube(new Vector3(4, 3, -13), fixture.Battle, fixture.Ai);

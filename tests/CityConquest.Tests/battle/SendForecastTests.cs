@@ -1,5 +1,4 @@
 using CityConquest.Battle;
-using CityConquest.Platform;
 
 namespace CityConquest.Tests.Battle;
 
@@ -61,7 +60,7 @@ public sealed class SendForecastTests
         Assert.Empty(from.skillsp.bullets);
         Assert.Equal((falls, falls), (forecast.Captures, after.attrsp.camp != targetCamp));
         Assert.Equal(after.attrsp.battleattr[Hp], forecast.GarrisonAfter);
-        Assert.Equal(targetCamp == 1, forecast.Reinforces);
+        Assert.Equal(targetCamp == Camps.Player, forecast.Reinforces);
     }
 
     /// <summary>A sender with one slot of the column skill, no production and no chance of a critical hit.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityConquest.Battle;
 using CityConquest.Combat;
 using CityConquest.Platform;
 using CityConquest.Tests.Battle;

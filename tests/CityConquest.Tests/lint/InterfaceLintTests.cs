@@ -1,7 +1,4 @@
-using CityConquest.Battle;
-using CityConquest.Menus;
 using CityConquest.Platform;
-using CityConquest.Progress;
 using CityConquest.Tests.Scene;
 using Xunit.Abstractions;
 

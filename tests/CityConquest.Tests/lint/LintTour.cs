@@ -33,7 +33,7 @@ internal static class LintTour
         ("defeat", world =>
         {
             world.Scene.Canvas.close(world.Scene.Canvas.wininter);
-            world.Scene.Map.initMap(1, 1);
+            world.Scene.Map.initMap(1, GameMode.Chapter);
             world.Host.RunFrames(10, 0.1f);
             world.Scene.Map.GameOver(iswin: false);
         }),

@@ -1,4 +1,3 @@
-using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Services;
 using CityConquest.Tests.Platform;

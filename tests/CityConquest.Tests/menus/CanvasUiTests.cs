@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
@@ -56,8 +57,8 @@ public sealed class CanvasUiTests
     }
 
     [Theory]
-    [InlineData(1, 7, "关卡：7", false)]
-    [InlineData(2, 10002, "无尽：期末", true)]
+    [InlineData(GameMode.Chapter, 7, "关卡：7", false)]
+    [InlineData(GameMode.Endless, 10002, "无尽：期末", true)]
     public void The_battle_layout_shows_the_title_and_in_endless_stages_the_kills(int mode, int level, string title, bool kills)
     {
         using var world = new MenuWorld();
@@ -136,7 +137,7 @@ public sealed class CanvasUiTests
         using var world = new MenuWorld();
         world.Save.ConRewardReshNum = countBefore;
         var canvas = new MenuCanvas();
-        GameData.GetInstance().gamemode = 2;
+        GameData.GetInstance().gamemode = GameMode.Endless;
         GameData.GetInstance().gamekill = kills;
 
         canvas.Ui.GameOver(false, 10001);
@@ -156,12 +157,12 @@ public sealed class CanvasUiTests
         var canvas = new MenuCanvas(battle.Map);
         GameData.GetInstance().nowlevel = 4;
         canvas.Ui.GameOver(false, 4);
-        GameData.GetInstance().gamemode = 2;
+        GameData.GetInstance().gamemode = GameMode.Endless;
 
         canvas.Ui.PlayAgain();
 
         Assert.True(battle.Map.HasBattle);
-        Assert.Equal((4, 1), (GameData.GetInstance().nowlevel, GameData.GetInstance().gamemode));
+        Assert.Equal((4, GameMode.Chapter), (GameData.GetInstance().nowlevel, GameData.GetInstance().gamemode));
         Assert.False(canvas.Ui.loseinter!.activeSelf);
     }
 

@@ -1,5 +1,4 @@
 using CityConquest.Menus;
-using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Tables;
 

@@ -3,9 +3,8 @@ using CityConquest.Menus;
 using CityConquest.Progress;
 using CityConquest.Startup;
 using CityConquest.Tables;
-using CityConquest.Tests.Battle;
-
 using CityConquest.Tests.Ads;
+using CityConquest.Tests.Battle;
 
 namespace CityConquest.Tests.Menus;
 
@@ -66,7 +65,7 @@ public sealed class LevelChoiceTests
 
         battle.Host.Tap(levels[1].gameObject);
         Assert.True(battle.Map.HasBattle);
-        Assert.Equal((2, 1), (GameData.GetInstance().nowlevel, GameData.GetInstance().gamemode));
+        Assert.Equal((2, GameMode.Chapter), (GameData.GetInstance().nowlevel, GameData.GetInstance().gamemode));
         Assert.False(canvas.Chooser.gameObject.activeSelf);
         Assert.Equal("关卡：2", canvas.Ui.leveltext!.text);
     }

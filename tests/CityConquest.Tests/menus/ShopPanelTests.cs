@@ -1,7 +1,6 @@
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
-using CityConquest.Scene.Panels;
 using CityConquest.Tables;
 
 using CityConquest.Tests.Ads;

@@ -1,5 +1,4 @@
 using System.Text;
-using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Tests.Platform;
 using CsCheck;

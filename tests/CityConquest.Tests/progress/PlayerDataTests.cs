@@ -1,3 +1,4 @@
+using CityConquest.Battle;
 using CityConquest.Progress;
 
 namespace CityConquest.Tests.Progress;
@@ -201,8 +202,8 @@ public class PlayerDataTests
         writer.UnlockClass(5);
         writer.EquipClass(5, 3);
         writer.SetMaxLevel(21);
-        writer.GetOneWard(1);
-        writer.GetOneWard(2);
+        writer.GetOneWard(GameMode.Chapter);
+        writer.GetOneWard(GameMode.Endless);
         writer.GetOneWard(7);
         writer.UnlcokConLevel(10004);
         writer.UnlcokAd();

@@ -1,8 +1,5 @@
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
-using CityConquest.Progress;
-using CityConquest.Startup;
-using CityConquest.Tables;
 
 namespace CityConquest.Tests.Progress;
 

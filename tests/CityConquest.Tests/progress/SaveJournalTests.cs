@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using CityConquest.Progress;
-using CityConquest.Services;
 using CityConquest.Tests.Scene;
 
 namespace CityConquest.Tests.Progress;

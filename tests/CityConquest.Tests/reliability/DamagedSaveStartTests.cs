@@ -71,7 +71,7 @@ public sealed class DamagedSaveStartTests
         Assert.Equal(PlayerData.RebuiltPlayText, world.Scene.Canvas.showmestext!.text);
         Assert.Equal("100000", world.Scene.Canvas.money1inter!.text);
         Assert.Contains(MessageSave.PlaySaveKey, File.ReadAllText(path));
-        world.Scene.Map.initMap(1, 1);
+        world.Scene.Map.initMap(1, GameMode.Chapter);
         world.Host.RunFrames(20, SceneMonkey.FrameSeconds);
         Assert.True(new SceneMonkey(world.Host, 1).Battle!.gametime > 0f);
     }
@@ -102,7 +102,7 @@ public sealed class DamagedSaveStartTests
 
         if (!GameData.GetInstance().gameisstart)
         {
-            world.Scene.Map.initMap(1, 1);
+            world.Scene.Map.initMap(1, GameMode.Chapter);
         }
 
         world.Host.RunFrames(20, SceneMonkey.FrameSeconds);

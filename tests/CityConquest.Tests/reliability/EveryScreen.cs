@@ -62,7 +62,7 @@ internal static class EveryScreen
     /// <summary>Level 1 won, then the first endless stage to its end.</summary>
     public static void PlayBothModes(SceneWorld world)
     {
-        foreach ((int level, int mode) in new[] { (1, 1), (10001, 2) })
+        foreach ((int level, int mode) in new[] { (1, GameMode.Chapter), (10001, GameMode.Endless) })
         {
             world.Scene.Map.initMap(level, mode);
             world.Host.RunFrames(BattleFrames, 0.1f);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using CityConquest.GameDriver;
 
 namespace CityConquest.Tests.Reliability;
 

@@ -1,8 +1,6 @@
 using CityConquest.Battle;
 using CityConquest.GameDriver;
 using CityConquest.Platform;
-using CityConquest.Progress;
-using CityConquest.Startup;
 using CityConquest.Tests.Scene;
 
 namespace CityConquest.Tests.Reliability;
@@ -46,8 +44,8 @@ public sealed class MonkeyTests
             }
         }
 
-        Assert.Contains(battles, b => b.Mode == 1);
-        Assert.Contains(battles, b => b.Mode == 2);
+        Assert.Contains(battles, b => b.Mode == GameMode.Chapter);
+        Assert.Contains(battles, b => b.Mode == GameMode.Endless);
         Assert.True(panels.Count >= 4, $"the monkey saw only the panels {string.Join(", ", panels)}");
     }
 
@@ -58,7 +56,7 @@ public sealed class MonkeyTests
             Assert.True(unitid < battle.battleunitid, $"unit {unitid} is not below the next id {battle.battleunitid}");
             Assert.Equal(unitid, city.skillsp.unitid);
             Assert.False(city.transform.gameObject.IsDestroyed, $"unit {unitid} is registered but destroyed");
-            Assert.InRange(city.attrsp.camp, 1, city.attrsp.materlist.Length);
+            Assert.InRange(city.attrsp.camp, Camps.Player, city.attrsp.materlist.Length);
             Assert.True(city.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp] >= 0, $"unit {unitid} has a negative garrison");
             Assert.Equal(city.solcanout.Count, city.atkskilllist.Count);
         }

@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using CityConquest.Menus;
 using CityConquest.Progress;
-using CityConquest.Startup;
 using CityConquest.Tables;
 using CityConquest.Tests.Scene;
 

@@ -1,5 +1,4 @@
 using CityConquest.GameDriver;
-using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Startup;
 using CityConquest.Tests.Platform;

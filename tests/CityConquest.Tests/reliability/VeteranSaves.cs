@@ -1,7 +1,6 @@
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
 using CityConquest.Progress;
-using CityConquest.Startup;
 using CityConquest.Tables;
 
 namespace CityConquest.Tests.Reliability;

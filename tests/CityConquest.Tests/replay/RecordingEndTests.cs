@@ -17,7 +17,7 @@ public sealed class RecordingEndTests
         var host = new HeadlessHost(HeadlessHost.TestServices(saves.NewCopy(), seed: 5));
         GameScene scene = GameScene.Build(host.World);
         scene.Map.replays = null;
-        scene.Map.initMap(2, 1);
+        scene.Map.initMap(2, GameMode.Chapter);
         BattleScript battle = scene.Map.battletr!.gameObject.GetComponent<BattleScript>()!;
         while (battle.tickcount < completedTicks)
         {

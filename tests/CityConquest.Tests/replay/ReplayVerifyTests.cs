@@ -1,10 +1,10 @@
 using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
-using CityConquest.Scene;
-using CityConquest.Tables;
 using CityConquest.Replay;
+using CityConquest.Scene;
 using CityConquest.Simulation;
+using CityConquest.Tables;
 
 namespace CityConquest.Tests.Replay;
 
@@ -48,14 +48,14 @@ public sealed class ReplayVerifyTests : IDisposable
         // A later start shows the privacy notice, which keeps presses off the field until it is answered.
         host.RunFrames();
         host.Tap(host.World.Find("accept") ?? throw new InvalidOperationException("The privacy notice did not open."));
-        scene.Map.initMap(2, 1);
+        scene.Map.initMap(2, GameMode.Chapter);
         BattleScript battle = scene.Map.battletr!.gameObject.GetComponent<BattleScript>()!;
         battle.SetSpeed(speed);
         for (int round = 0; round < 8 && scene.Map.HasBattle; round++)
         {
             host.RunSeconds(2.5f);
-            BattleUseMes? own = battle.classlist.Values.FirstOrDefault(c => c.attrsp.camp == 1 && c.canout);
-            BattleUseMes? other = own is null ? null : battle.classlist.Values.Where(c => c.attrsp.camp != 1)
+            BattleUseMes? own = battle.classlist.Values.FirstOrDefault(c => c.attrsp.camp == Camps.Player && c.canout);
+            BattleUseMes? other = own is null ? null : battle.classlist.Values.Where(c => c.attrsp.camp != Camps.Player)
                 .MinBy(c => System.Numerics.Vector3.Distance(c.transform.position, own.transform.position));
             if (own is not null && other is not null)
             {

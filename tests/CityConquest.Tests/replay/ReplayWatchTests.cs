@@ -1,3 +1,4 @@
+using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
@@ -22,7 +23,7 @@ public sealed class ReplayWatchTests : IDisposable
         scene = GameScene.Build(host.World);
         host.RunFrames();
         host.Tap(host.World.Find("accept") ?? throw new InvalidOperationException("The privacy notice did not open."));
-        scene.Map.initMap(2, 1);
+        scene.Map.initMap(2, GameMode.Chapter);
         host.RunSeconds(4f);
         scene.Map.GameOver(true);
         host.RunFrames();

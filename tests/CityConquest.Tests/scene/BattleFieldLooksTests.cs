@@ -4,7 +4,6 @@ using CityConquest.Combat;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Scene;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 
@@ -61,7 +60,7 @@ public sealed class BattleFieldLooksTests
         world.Start();
         BattleScript battle = world.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
         BattleUseMes own = PlayerCity(world);
-        BattleUseMes target = battle.classlist.Values.First(c => c.attrsp.camp != 1);
+        BattleUseMes target = battle.classlist.Values.First(c => c.attrsp.camp != Camps.Player);
         int slot = own.nowoutnum;
 
         world.Host.Press(world.Host.ScreenPointOf(own.transform.position));
@@ -92,7 +91,7 @@ public sealed class BattleFieldLooksTests
         using var world = new SceneWorld();
         world.Start();
         BattleUseMes own = PlayerCity(world);
-        Send(world, own, Battle(world).classlist.Values.First(c => c.attrsp.camp != 1));
+        Send(world, own, Battle(world).classlist.Values.First(c => c.attrsp.camp != Camps.Player));
         ButtleScript column = own.transform.gameObject.GetComponentInChildren<ButtleScript>()!;
         GameObject trail = column.transform.Find("sendtrail")!.gameObject;
         bool shownAtOnce = trail.activeInHierarchy && column.nownum == 0;
@@ -114,8 +113,8 @@ public sealed class BattleFieldLooksTests
         world.Start();
         BattleScript battle = Battle(world);
         int ownId = PlayerCity(world).skillsp.unitid;
-        int enemyId = battle.classlist.First(c => c.Value.attrsp.camp == 2).Key;
-        BattleUseMes neutral = battle.classlist.Values.First(c => c.attrsp.camp == CityConquest.Battle.BattleStatic.NeutralCamp);
+        int enemyId = battle.classlist.First(c => c.Value.attrsp.camp == Camps.FirstComputer).Key;
+        BattleUseMes neutral = battle.classlist.Values.First(c => c.attrsp.camp == Camps.Neutral);
         GameObject city = neutral.transform.gameObject;
 
         Capture(battle, neutral, ownId, 1);
@@ -150,7 +149,7 @@ public sealed class BattleFieldLooksTests
         world.Start();
         BattleScript battle = Battle(world);
         BattleUseMes own = PlayerCity(world);
-        BattleUseMes target = battle.classlist.Values.First(c => c.attrsp.camp != 1);
+        BattleUseMes target = battle.classlist.Values.First(c => c.attrsp.camp != Camps.Player);
         int[] before = [.. battle.classlist.Values.Select(c => c.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp])];
         SendOutcome expected = SendForecast.Of(battle, [own], target);
 
@@ -197,7 +196,7 @@ public sealed class BattleFieldLooksTests
         world.Start();
         BattleScript battle = Battle(world);
         BattleUseMes own = PlayerCity(world);
-        BattleUseMes target = battle.classlist.Values.Where(c => c.attrsp.camp != 1).MaxBy(c => Vector3.Distance(c.transform.position, own.transform.position))!;
+        BattleUseMes target = battle.classlist.Values.Where(c => c.attrsp.camp != Camps.Player).MaxBy(c => Vector3.Distance(c.transform.position, own.transform.position))!;
         Send(world, own, target);
         TextLabel3D label = own.transform.gameObject.GetComponentInChildren<ButtleScript>()!.textMesh!;
         float unit = world.Host.World.Screen.height / (2f * world.Host.World.MainCamera!.orthographicSize);
@@ -235,7 +234,7 @@ public sealed class BattleFieldLooksTests
         world.Start();
         BattleScript battle = Battle(world);
         BattleUseMes own = PlayerCity(world);
-        BattleUseMes target = battle.classlist.Values.Where(c => c.attrsp.camp != 1).MinBy(c => Vector3.Distance(c.transform.position, own.transform.position))!;
+        BattleUseMes target = battle.classlist.Values.Where(c => c.attrsp.camp != Camps.Player).MinBy(c => Vector3.Distance(c.transform.position, own.transform.position))!;
         Send(world, own, target);
 
         TextLabel3D? number = null;
@@ -264,5 +263,5 @@ public sealed class BattleFieldLooksTests
     private static BattleScript Battle(SceneWorld world) => world.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
 
     private static BattleUseMes PlayerCity(SceneWorld world) =>
-        world.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!.classlist.Values.First(c => c.attrsp.camp == 1);
+        world.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!.classlist.Values.First(c => c.attrsp.camp == Camps.Player);
 }

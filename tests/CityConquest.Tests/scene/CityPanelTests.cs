@@ -3,7 +3,6 @@ using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 
@@ -22,12 +21,12 @@ public sealed class CityPanelTests
 
         world.Host.Tap(world.Host.ScreenPointOf(enemy.transform.position));
         Assert.True(card.gameObject.activeSelf);
-        Assert.Equal((enemy.attrsp.nowname, CampLook.Name(2)), (card.title!.text, card.camptext!.text));
+        Assert.Equal((enemy.attrsp.nowname, CampLook.Name(Camps.FirstComputer)), (card.title!.text, card.camptext!.text));
         Assert.Equal(CampLook.OnDark(enemy.attrsp.materlist[1].color), card.title.color);
 
         // A neutral city the card leaves in view; one beneath it takes no tap.
         (Vector2 min, Vector2 max) = Shown(world, card);
-        BattleUseMes neutral = Battle(world).classlist.Values.First(c => c.attrsp.camp == BattleStatic.NeutralCamp
+        BattleUseMes neutral = Battle(world).classlist.Values.First(c => c.attrsp.camp == Camps.Neutral
             && world.Host.ScreenPointOf(c.transform.position) is var at && (at.Y < min.Y - 40f || at.Y > max.Y + 40f));
 
         world.Host.Tap(world.Host.ScreenPointOf(neutral.transform.position));
@@ -51,7 +50,7 @@ public sealed class CityPanelTests
     public void Escape_the_next_order_and_a_change_of_camp_close_the_card_and_its_full_panel(string closer)
     {
         using var world = InBattle(Level);
-        BattleUseMes own = City(world, 1), neutral = City(world, BattleStatic.NeutralCamp);
+        BattleUseMes own = City(world, 1), neutral = City(world, Camps.Neutral);
         ShowBattleAttr card = Card(world);
         world.Host.Tap(world.Host.ScreenPointOf(neutral.transform.position));
         card.ShowAllattr();
@@ -106,7 +105,7 @@ public sealed class CityPanelTests
             world.Host.Tap(world.Host.ScreenPointOf(city.transform.position));
             Assert.True(card.gameObject.activeSelf, $"A tap on {city.attrsp.nowname} opened no card.");
             (Vector2 min, Vector2 max) = Shown(world, card);
-            foreach (BattleUseMes other in Battle(world).classlist.Values.Where(c => c == city || c.attrsp.camp == 1))
+            foreach (BattleUseMes other in Battle(world).classlist.Values.Where(c => c == city || c.attrsp.camp == Camps.Player))
             {
                 foreach (Vector3 part in new[] { other.transform.position, other.attrsp.nowhp.transform.position, other.attrsp.nameinter.transform.position })
                 {
@@ -146,7 +145,7 @@ public sealed class CityPanelTests
         world.Start(width, height);
         PlayerData.GetInstance().Playerc.UnlcokAd();
         world.Start(width, height);
-        world.Scene.Map.initMap(level, 1);
+        world.Scene.Map.initMap(level, GameMode.Chapter);
         world.Host.RunFrames(2);
         return world;
     }

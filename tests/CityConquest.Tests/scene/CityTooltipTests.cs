@@ -3,8 +3,6 @@ using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
-using CityConquest.Startup;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 
@@ -15,7 +13,7 @@ public sealed class CityTooltipTests
     public void Hovering_a_city_shows_its_leader_camp_garrison_production_and_states_beside_the_pointer()
     {
         using var world = InBattle(2);
-        BattleUseMes enemy = Battle(world).classlist.Values.First(c => c.attrsp.camp == 2);
+        BattleUseMes enemy = Battle(world).classlist.Values.First(c => c.attrsp.camp == Camps.FirstComputer);
         enemy.buffsp.statelist[99] = BattleStates.CannotSupport;
         CityTooltip tip = Tip(world);
 
@@ -25,7 +23,7 @@ public sealed class CityTooltipTests
         Assert.True(tip.card!.gameObject.activeSelf);
         int[] attr = enemy.attrsp.battleattr;
         Assert.Equal(
-            (enemy.attrsp.nowname, CampLook.Name(2), $"兵力 {attr[2] / 100} / {attr[1]}", "无法支援"),
+            (enemy.attrsp.nowname, CampLook.Name(Camps.FirstComputer), $"兵力 {attr[2] / 100} / {attr[1]}", "无法支援"),
             (tip.leader!.text, tip.camp!.text, tip.garrison!.text, tip.states!.text));
         Assert.StartsWith("产兵 ", tip.production!.text);
         Assert.False(enemy.buffsp.gettext, "Reading the states must not show their floating text.");
@@ -40,7 +38,7 @@ public sealed class CityTooltipTests
     [Fact]
     public void A_pointer_that_never_moved_since_the_start_hovers_nothing()
     {
-        using var world = InBattle(2, pointer: city => city.attrsp.camp == 2);
+        using var world = InBattle(2, pointer: city => city.attrsp.camp == Camps.FirstComputer);
         Assert.False(Tip(world).card!.gameObject.activeSelf);
     }
 
@@ -51,7 +49,7 @@ public sealed class CityTooltipTests
     public void No_card_over_the_ground_while_the_button_is_held_or_while_paused(string hider)
     {
         using var world = InBattle(2);
-        BattleUseMes own = Battle(world).classlist.Values.First(c => c.attrsp.camp == 1);
+        BattleUseMes own = Battle(world).classlist.Values.First(c => c.attrsp.camp == Camps.Player);
         Vector2 at = world.Host.ScreenPointOf(own.transform.position);
         world.Host.Move(at);
         Assert.True(Tip(world).card!.gameObject.activeSelf);
@@ -74,7 +72,7 @@ public sealed class CityTooltipTests
     public void Production_reads_as_the_ticks_add_it(int perSecondHundredths, int state, string text)
     {
         using var world = InBattle(2);
-        BattleUseMes own = Battle(world).classlist.Values.First(c => c.attrsp.camp == 1);
+        BattleUseMes own = Battle(world).classlist.Values.First(c => c.attrsp.camp == Camps.Player);
         own.attrsp.battleattr[(int)BaseEnum.Attr.AttrHpAdd] = perSecondHundredths;
         own.attrsp.battleattr[(int)BaseEnum.Attr.AttrHp] = 0;
         if (state != 0)
@@ -101,21 +99,21 @@ public sealed class CityTooltipTests
         if (pointer is null)
         {
             world.Start();
-            world.Scene.Map.initMap(level, 1);
+            world.Scene.Map.initMap(level, GameMode.Chapter);
             world.Host.RunSeconds(CityTooltip.SettleSeconds);
             return world;
         }
 
         // Where the city will stand, learnt from a first look; then a fresh start with the pointer already there.
         world.Start();
-        world.Scene.Map.initMap(level, 1);
+        world.Scene.Map.initMap(level, GameMode.Chapter);
         world.Host.RunFrames();
         Vector2 at = world.Host.ScreenPointOf(Battle(world).classlist.Values.First(pointer).transform.position);
         world.Start(pointerAt: new Vector2(0f, 0f));
         world.Host.RunFrames(2);
         // The window reports where the mouse rests a frame late; it is still not a hover.
         world.Host.Warp(at);
-        world.Scene.Map.initMap(level, 1);
+        world.Scene.Map.initMap(level, GameMode.Chapter);
         world.Host.RunSeconds(1f);
         return world;
     }

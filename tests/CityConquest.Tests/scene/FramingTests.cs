@@ -1,7 +1,7 @@
 using System.Numerics;
+using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 
@@ -74,7 +74,7 @@ public sealed class FramingTests
         world.Start();
         CityConquest.Progress.PlayerData.GetInstance().Playerc.UnlcokAd();
         world.Start();
-        world.Scene.Map.initMap(1, 1);
+        world.Scene.Map.initMap(1, GameMode.Chapter);
         world.Host.RunFrames(2);
 
         world.Host.World.Ui.Layout();

@@ -3,7 +3,6 @@ using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Startup;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 

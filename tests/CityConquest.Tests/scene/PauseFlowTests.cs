@@ -3,7 +3,6 @@ using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Startup;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 
@@ -19,7 +18,7 @@ public sealed class PauseFlowTests
     [MemberData(nameof(Pausers))]
     public void The_button_Escape_and_a_lost_focus_pause_and_the_battle_clock_stands_still(string pauser)
     {
-        using var world = InBattle(Level, 1);
+        using var world = InBattle(Level, GameMode.Chapter);
         BattleScript battle = Battle(world);
 
         switch (pauser)
@@ -45,7 +44,7 @@ public sealed class PauseFlowTests
     [Fact]
     public void Escape_steps_back_from_the_question_to_the_pause_and_resumes_and_the_settings_return_to_the_pause()
     {
-        using var world = InBattle(Level, 1);
+        using var world = InBattle(Level, GameMode.Chapter);
         Escape(world);
         world.Host.Tap(world.Named("leavebt"));
         Assert.Equal(CanvasUi.LeaveLevelHint, world.Named("pausequestion").transform.Find("hint")!.gameObject.GetComponent<UiText>()!.text);
@@ -71,7 +70,7 @@ public sealed class PauseFlowTests
     [Fact]
     public void Restart_asks_once_cancel_keeps_the_battle_and_confirm_plays_the_level_again_from_its_start_granting_nothing()
     {
-        using var world = InBattle(Level, 1);
+        using var world = InBattle(Level, GameMode.Chapter);
         world.Host.RunSeconds(3f);
         BattleScript first = Battle(world);
         Dictionary<string, byte[]> saves = Saves(world);
@@ -94,7 +93,7 @@ public sealed class PauseFlowTests
 
         BattleScript again = Battle(world);
         Assert.NotSame(first, again);
-        Assert.Equal((Level, 1, true, false), (again.nowlevel, again.gamemode, GameData.GetInstance().gameisstart, GameData.GetInstance().gameisstop));
+        Assert.Equal((Level, GameMode.Chapter, true, false), (again.nowlevel, again.gamemode, GameData.GetInstance().gameisstart, GameData.GetInstance().gameisstop));
         Assert.True(again.gametime < 100f);
         Assert.False(world.Scene.Canvas.gamesettinginter!.activeSelf);
         Assert.Single(world.Host.World.Objects, o => !o.IsDestroyed && o.GetComponent<BattleScript>() is not null);
@@ -104,7 +103,7 @@ public sealed class PauseFlowTests
     [Fact]
     public void Leaving_a_level_is_a_defeat_without_its_panel_that_grants_and_costs_nothing_and_a_second_tap_does_nothing()
     {
-        using var world = InBattle(Level, 1);
+        using var world = InBattle(Level, GameMode.Chapter);
         world.Host.RunSeconds(3f);
         Dictionary<string, byte[]> saves = Saves(world);
         world.Host.Tap(world.Named("pausebt"));
@@ -135,7 +134,7 @@ public sealed class PauseFlowTests
     [Fact]
     public void Leaving_an_endless_run_ends_it_as_its_loss_would_with_the_kills_so_far_paid()
     {
-        using var world = InBattle(Stage, 2);
+        using var world = InBattle(Stage, GameMode.Endless);
         BattleScript battle = Battle(world);
         battle.killnum = 3;
         GameData.GetInstance().gamekill = 3;

@@ -3,7 +3,6 @@ using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Startup;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 
@@ -13,7 +12,7 @@ public sealed class ResultPanelTests
     [Fact]
     public void A_win_shows_the_figures_and_next_level_goes_straight_into_the_level_it_opened()
     {
-        using var world = InBattle(2, 1, maxLevel: 2);
+        using var world = InBattle(2, GameMode.Chapter, maxLevel: 2);
         BattleScript battle = Battle(world);
         BattleUseMes own = City(battle, 1), enemy = City(battle, 2);
         world.Host.Drag(world.Host.ScreenPointOf(own.transform.position), world.Host.ScreenPointOf(enemy.transform.position));
@@ -51,19 +50,19 @@ public sealed class ResultPanelTests
     [Fact]
     public void Next_level_is_offered_only_after_a_win_that_leaves_the_next_level_open()
     {
-        using var world = InBattle(2, 1, maxLevel: 2);
+        using var world = InBattle(2, GameMode.Chapter, maxLevel: 2);
         Win(world);
         Assert.True(world.Scene.Canvas.nextlevelbt!.activeSelf);
 
         world.Scene.Canvas.close(world.Scene.Canvas.wininter);
         PlayerData.RequirePlaySave().MaxLevel = 5;
-        world.Scene.Map.initMap(40, 1);
+        world.Scene.Map.initMap(40, GameMode.Chapter);
         world.Host.RunFrames(2);
         Win(world);
         Assert.False(world.Scene.Canvas.nextlevelbt.activeSelf, "Level 40 has no next level.");
 
         world.Scene.Canvas.close(world.Scene.Canvas.wininter);
-        world.Scene.Map.initMap(3, 1);
+        world.Scene.Map.initMap(3, GameMode.Chapter);
         world.Host.RunFrames(2);
         world.Scene.Map.GameOver(false);
         Assert.True(world.Scene.Canvas.loseinter!.activeSelf);
@@ -73,7 +72,7 @@ public sealed class ResultPanelTests
     [Fact]
     public void An_endless_result_gives_the_kills_and_no_next_level()
     {
-        using var world = InBattle(10001, 2, maxLevel: CanvasUi.EndlessUnlockLevel + 1);
+        using var world = InBattle(10001, GameMode.Endless, maxLevel: CanvasUi.EndlessUnlockLevel + 1);
         BattleScript battle = Battle(world);
         battle.killnum = 4;
         world.Scene.Map.GameOver(false);
@@ -86,7 +85,7 @@ public sealed class ResultPanelTests
     private static void Win(SceneWorld world)
     {
         BattleScript battle = Battle(world);
-        foreach (BattleUseMes enemy in battle.classlist.Values.Where(c => c.attrsp.camp is > 1 and < BattleStatic.NeutralCamp).ToList())
+        foreach (BattleUseMes enemy in battle.classlist.Values.Where(c => c.attrsp.camp is > 1 and < Camps.Neutral).ToList())
         {
             if (!battle.isover)
             {

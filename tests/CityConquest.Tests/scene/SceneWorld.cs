@@ -1,10 +1,6 @@
-using CityConquest.Ads;
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
-using CityConquest.Progress;
 using CityConquest.Scene;
-using CityConquest.Startup;
-using CityConquest.Tables;
 
 namespace CityConquest.Tests.Scene;
 

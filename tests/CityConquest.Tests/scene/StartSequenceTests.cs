@@ -1,11 +1,8 @@
-using CityConquest.Ads;
 using CityConquest.Battle;
-using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Services;
 using CityConquest.Startup;
 using CityConquest.Tests.Reliability;
-using Xunit;
 
 namespace CityConquest.Tests.Scene;
 
@@ -22,10 +19,10 @@ public sealed class StartSequenceTests
 
         GameData state = GameData.GetInstance();
         Assert.True(state.gameisstart);
-        Assert.Equal((1, 1), (state.nowlevel, state.gamemode));
+        Assert.Equal((1, GameMode.Chapter), (state.nowlevel, state.gamemode));
         BattleScript battle = world.Scene.Map.gameObject.GetComponentInChildren<BattleScript>()!;
         Assert.Equal(6, battle.classlist.Count);
-        Assert.Contains(battle.classlist.Values, city => city.attrsp.camp == 1);
+        Assert.Contains(battle.classlist.Values, city => city.attrsp.camp == Camps.Player);
         Assert.All(FirstRunFiles, file => Assert.True(File.Exists(Path.Combine(world.Root, file)), file));
 
         PlaySave save = MessageSave.GetPlaySave()!;
@@ -87,7 +84,7 @@ public sealed class StartSequenceTests
         world.Start(developerMode: true);
         if (levelRunning > 0)
         {
-            world.Scene.Map.initMap(levelRunning, 1);
+            world.Scene.Map.initMap(levelRunning, GameMode.Chapter);
             world.Host.RunFrames(30, 1f / 30f);
         }
 
@@ -97,7 +94,7 @@ public sealed class StartSequenceTests
         // Level 1 runs as on a first start, alone: the battle cut short is gone and granted nothing.
         GameData state = GameData.GetInstance();
         Assert.True(state.gameisstart);
-        Assert.Equal((1, 1), (state.nowlevel, state.gamemode));
+        Assert.Equal((1, GameMode.Chapter), (state.nowlevel, state.gamemode));
         BattleScript battle = Assert.Single(world.Host.World.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<BattleScript>()).OfType<BattleScript>());
         Assert.Equal(6, battle.classlist.Count);
         Assert.Equal("关卡：1", world.Scene.Canvas.leveltext!.text);

@@ -2,7 +2,6 @@ using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Services;
 using CityConquest.Tests.Scene;
-using Xunit;
 
 namespace CityConquest.Tests.Services;
 

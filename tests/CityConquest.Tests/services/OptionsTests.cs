@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Services;
 using CityConquest.Startup;
@@ -97,7 +98,7 @@ public sealed class OptionsTests
         Assert.True(world.Host.World.Screen.fullScreen);
         Assert.True(Stored(world).Fullscreen);
 
-        world.Scene.Map.initMap(1, 1);
+        world.Scene.Map.initMap(1, GameMode.Chapter);
         world.Host.RunFrames(3);
         world.Host.PressKeys(GameKeys.Escape);
         Assert.True(GameData.GetInstance().gameisstop);
@@ -116,7 +117,7 @@ public sealed class OptionsTests
         Assert.Equal(["menu"], world.PlayList.Music);
         Assert.Equal(full, music.menuMusic!.volume, 3);
 
-        world.Scene.Map.initMap(1, 1);
+        world.Scene.Map.initMap(1, GameMode.Chapter);
         world.Host.RunSeconds(MusicPlayer.FadeSeconds / 2f);
         Assert.InRange(music.menuMusic.volume, 0.01f, full - 0.01f);
         Assert.InRange(music.battleMusic!.volume, 0.01f, full - 0.01f);

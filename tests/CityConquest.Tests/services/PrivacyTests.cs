@@ -1,6 +1,5 @@
 using CityConquest.Ads;
 using CityConquest.Battle;
-using CityConquest.Menus;
 using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Scene.Panels;
@@ -34,7 +33,7 @@ public sealed class PrivacyTests
 
         Assert.False(privacy.gameObject.activeSelf);
         Assert.Equal(1, Battles(fixture));
-        Assert.Equal((1, 1), (GameData.GetInstance().nowlevel, GameData.GetInstance().gamemode));
+        Assert.Equal((1, GameMode.Chapter), (GameData.GetInstance().nowlevel, GameData.GetInstance().gamemode));
         Assert.False(MessageSave.GetPlaySave()!.canadyinsi);
     }
 

@@ -20,7 +20,7 @@ public static class ColumnTemplates
 
     /// <summary>The five figure materials, one per camp.</summary>
     public static Material[] CampMaterials() =>
-        [.. SceneStyle.CampHex.Select((hex, i) => new Material("soldier" + (i + 1), Color.FromHex(hex)))];
+        [.. SceneStyle.CampHex.Select((hex, i) => new Material("soldier" + (i + Camps.Player), Color.FromHex(hex)))];
 
     /// <summary>Puts both templates where SkillScript finds them.</summary>
     public static void Register(IDictionary<string, Template> templates, Material[]? campMaterials = null)
