@@ -70,6 +70,13 @@ public sealed class Replay
     /// <summary>The state hashes, four bytes each (little-endian), base64: the k-th after tick 10 (k + 1).</summary>
     public string hashes = "";
 
+    /// <summary>Battle time of so many ticks as minutes and seconds, "m:ss".</summary>
+    public static string Minutes(int ticks)
+    {
+        int seconds = ticks * Battle.BattleStatic.oneruntime / 1000;
+        return $"{seconds / 60}:{seconds % 60:00}";
+    }
+
     /// <summary>One line of compact JSON.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, Compact);
 
