@@ -99,8 +99,7 @@ public sealed class ReplayedBattle : IDisposable
         }
 
         bool ended = !Scene.Map.HasBattle;
-        bool recordedEnd = Replay.result != global::CityConquest.Replay.Replay.TimedOut;
-        return Battle.tickcount != Replay.ticks || ended != recordedEnd
+        return Battle.tickcount != Replay.ticks || ended != Replay.Decided
             ? new ReplayDivergence(Battle.tickcount, $"the recording ends at tick {Replay.ticks} ({Replay.result}), the battle here {(ended ? "ended" : "goes on")} at tick {Battle.tickcount}")
             : null;
     }
