@@ -43,7 +43,7 @@ internal sealed class ReplayControls : Component
         speedLabel = Caption(UiBuild.Button("replayspeed", bar, UiBuild.Bottom, new Vector2(-110f, 75f), new Vector2(170f, 110f), SpeedText(1), SceneStyle.Quiet, NextSpeed, SceneStyle.HeadingSize));
         UiBuild.Button("replayclose", bar, UiBuild.Bottom, new Vector2(300f, 75f), new Vector2(300f, 110f), "退出回放", SceneStyle.Accent, Close, SceneStyle.HeadingSize);
         scrub = Scrub(bar);
-        timeLabel = UiBuild.Label("replaytime", bar, UiBuild.Bottom, new Vector2(340f, 200f), new Vector2(260f, 60f), "", SceneStyle.SmallSize, SceneStyle.Text);
+        timeLabel = UiBuild.Label("replaytime", bar, UiBuild.Bottom, new Vector2(300f, 200f), new Vector2(320f, 64f), "", SceneStyle.BodySize, SceneStyle.Text);
         canvasObject.GetComponent<CanvasRescaler>()?.Capture();
     }
 
@@ -104,7 +104,7 @@ internal sealed class ReplayControls : Component
 
     private UiSlider Scrub(GameObject bar)
     {
-        GameObject track = UiBuild.Element("replayscrub", bar, UiBuild.Bottom, new Vector2(-130f, 200f), new Vector2(620f, 48f));
+        GameObject track = UiBuild.Element("replayscrub", bar, UiBuild.Bottom, new Vector2(-160f, 200f), new Vector2(560f, 48f));
         UiBuild.Fill(track, SceneStyle.CardInner, 24f, catchesPointer: true);
         UiImage fill = UiBuild.Stretch("fill", track).AddComponent(new UiImage { color = SceneStyle.Accent, cornerRadius = 24f, filled = true, fillMethod = FillMethod.Horizontal, raycastTarget = false });
         GameObject knob = UiBuild.Element("knob", track, UiBuild.Centre, Vector2.Zero, new Vector2(56f, 56f));
