@@ -1,5 +1,6 @@
 using CityConquest.Battle;
 using CityConquest.Platform;
+using CityConquest.Services;
 using CityConquest.Simulation;
 using CityConquest.Tables;
 
@@ -37,6 +38,7 @@ public sealed class RecentReplays : Component
         gameObject.SetActive(true);
         SceneField.Require(listsp, this, nameof(listsp)).SetList(entries);
         empty?.SetActive(entries.Count == 0);
+        GameTrace.PanelOpen("Replays");
     }
 
     public void Close() => gameObject.SetActive(false);

@@ -39,7 +39,7 @@ internal sealed class ReplayControls : Component
         canvasObject.transform.Find("gamesetinter/speedbt")?.gameObject.SetActive(false);
 
         GameObject bar = UiBuild.Card("replaybar", canvasObject, UiBuild.Bottom, new Vector2(0f, 150f), new Vector2(1000f, 270f), SceneStyle.Bar);
-        pauseLabel = Caption(UiBuild.Button("replaypause", bar, UiBuild.Bottom, new Vector2(-330f, 75f), new Vector2(220f, 110f), PauseText, SceneStyle.Quiet, TogglePause, SceneStyle.HeadingSize));
+        pauseLabel = Caption(UiBuild.Button("replaypause", bar, UiBuild.Bottom, new Vector2(-330f, 75f), new Vector2(220f, 110f), PauseText, SceneStyle.Quiet, playback.TogglePause, SceneStyle.HeadingSize));
         speedLabel = Caption(UiBuild.Button("replayspeed", bar, UiBuild.Bottom, new Vector2(-110f, 75f), new Vector2(170f, 110f), SpeedText(1), SceneStyle.Quiet, NextSpeed, SceneStyle.HeadingSize));
         UiBuild.Button("replayclose", bar, UiBuild.Bottom, new Vector2(300f, 75f), new Vector2(300f, 110f), "退出回放", SceneStyle.Accent, Close, SceneStyle.HeadingSize);
         scrub = Scrub(bar);
@@ -58,12 +58,12 @@ internal sealed class ReplayControls : Component
         KeyboardInput keys = gameObject.World.Keyboard;
         if (keys.WentDown(GameKeys.Space))
         {
-            TogglePause();
+            playback.TogglePause();
         }
 
         if (Speeds.Contains(keys.DigitPressed))
         {
-            playback.Speed = keys.DigitPressed;
+            playback.ChooseSpeed(keys.DigitPressed);
         }
 
         if (battle.Tape.Divergence is { } divergence && !told)
@@ -96,9 +96,7 @@ internal sealed class ReplayControls : Component
         timeLabel.text = $"{CityConquest.Replay.Replay.Minutes(at)} / {CityConquest.Replay.Replay.Minutes(playback.Replay.ticks)}";
     }
 
-    private void TogglePause() => playback.Paused = !playback.Paused;
-
-    private void NextSpeed() => playback.Speed = Speeds[(Speeds.IndexOf(playback.Speed) + 1) % Speeds.Length];
+    private void NextSpeed() => playback.ChooseSpeed(Speeds[(Speeds.IndexOf(playback.Speed) + 1) % Speeds.Length]);
 
     private void Close() => owner.Guest = null;
 

@@ -40,10 +40,10 @@ public sealed class ReplayPlayback : IDisposable
     public Replay.Replay Replay { get; }
 
     /// <summary>The chosen speed, one of <see cref="ReplayControls.Speeds"/>; it holds across seeks.</summary>
-    public int Speed { get; set; } = 1;
+    public int Speed { get; private set; } = 1;
 
     /// <summary>Held still by the player; it holds across seeks.</summary>
-    public bool Paused { get; set; }
+    public bool Paused { get; private set; }
 
     /// <summary>The battle on the screen.</summary>
     public ReplayedBattle Current { get; private set; }
@@ -67,7 +67,20 @@ public sealed class ReplayPlayback : IDisposable
             }
         });
         owner.Guest = started.Current.Host.World;
+        started.Trace();
         return started;
+    }
+
+    public void ChooseSpeed(int speed)
+    {
+        Speed = speed;
+        Trace();
+    }
+
+    public void TogglePause()
+    {
+        Paused = !Paused;
+        Trace();
     }
 
     /// <summary>Shows the battle at the tick (or at the first differing hash before it), re-run from its start.</summary>
@@ -91,6 +104,7 @@ public sealed class ReplayPlayback : IDisposable
         replaced = Current;
         Current = next;
         owner.Guest = next.Host.World;
+        Trace();
     }
 
     /// <summary>Runs the battle at the chosen speed, or holds it while paused; a battle held by a differing hash stays held.</summary>
@@ -101,6 +115,9 @@ public sealed class ReplayPlayback : IDisposable
             battle.Battle.SetSpeed(Paused ? 0 : Speed);
         }
     }
+
+    // Written to the owner's trace: the replay's world has none.
+    private void Trace() => owner.RunAsCurrent(() => GameTrace.ReplayState(Current.Battle.tickcount, Speed, Paused));
 
     private ReplayedBattle Build()
     {
