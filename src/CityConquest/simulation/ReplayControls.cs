@@ -37,6 +37,8 @@ internal sealed class ReplayControls : Component
         canvasObject.GetComponent<PauseTriggers>()!.enabled = false;
         canvasObject.transform.Find("gamesetinter/pausebt")?.gameObject.SetActive(false);
         canvasObject.transform.Find("gamesetinter/speedbt")?.gameObject.SetActive(false);
+        // Its game starts over saves that never answered the privacy notice; the player's did.
+        battle.Scene.Manage.yinsisp?.gameObject.SetActive(false);
 
         GameObject bar = UiBuild.Card("replaybar", canvasObject, UiBuild.Bottom, new Vector2(0f, 150f), new Vector2(1000f, 270f), SceneStyle.Bar);
         pauseLabel = Caption(UiBuild.Button("replaypause", bar, UiBuild.Bottom, new Vector2(-330f, 75f), new Vector2(220f, 110f), PauseText, SceneStyle.Quiet, playback.TogglePause, SceneStyle.HeadingSize));

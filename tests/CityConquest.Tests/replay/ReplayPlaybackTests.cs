@@ -71,6 +71,9 @@ public sealed class ReplayPlaybackTests(RecordedLevel recorded) : IClassFixture<
     {
         Assert.True(Replay.ticks > 200, $"the recording has {Replay.ticks} ticks");
         Watch();
+        host!.RunFrames();
+        // The replay's game is a later start whose saves never answered the privacy notice: the player did, in theirs.
+        Assert.Null(host.World.Shown.Find("accept"));
         ReplayedBattle before = playback!.Current;
         playback.Seek(watchedTo);
 
