@@ -17,6 +17,9 @@ internal sealed class ReplayControls : Component
 
     public const string ResumeText = "继续";
 
+    // Canvas units from the bottom edge to the top of the bar, its margin included; the field keeps clear of them.
+    private const float BarHeight = 300f;
+
     public ReplayPlayback playback = null!;
     public ReplayedBattle battle = null!;
     public World owner = null!;
@@ -40,7 +43,12 @@ internal sealed class ReplayControls : Component
         // Its game starts over saves that never answered the privacy notice; the player's did.
         battle.Scene.Manage.yinsisp?.gameObject.SetActive(false);
 
-        GameObject bar = UiBuild.Card("replaybar", canvasObject, UiBuild.Bottom, new Vector2(0f, 150f), new Vector2(1000f, 270f), SceneStyle.Bar);
+        GameObject bar = UiBuild.Card("replaybar", canvasObject, UiBuild.Bottom, new Vector2(0f, BarHeight / 2f), new Vector2(1000f, BarHeight - 20f), SceneStyle.Bar);
+        if (battle.Scene.Camera.gameObject.GetComponent<FieldFramer>() is { } framer)
+        {
+            framer.BottomBar = BarHeight;
+        }
+
         pauseLabel = Caption(UiBuild.Button("replaypause", bar, UiBuild.Bottom, new Vector2(-330f, 75f), new Vector2(220f, 110f), PauseText, SceneStyle.Quiet, playback.TogglePause, SceneStyle.HeadingSize));
         speedLabel = Caption(UiBuild.Button("replayspeed", bar, UiBuild.Bottom, new Vector2(-110f, 75f), new Vector2(170f, 110f), SpeedText(1), SceneStyle.Quiet, NextSpeed, SceneStyle.HeadingSize));
         UiBuild.Button("replayclose", bar, UiBuild.Bottom, new Vector2(300f, 75f), new Vector2(300f, 110f), "退出回放", SceneStyle.Accent, Close, SceneStyle.HeadingSize);
