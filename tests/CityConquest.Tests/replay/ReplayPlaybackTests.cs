@@ -134,6 +134,24 @@ public sealed class ReplayPlaybackTests(RecordedLevel recorded) : IClassFixture<
     }
 
     [Fact]
+    public void ADragOnTheWatchedFieldOrdersNothing()
+    {
+        Watch();
+        host!.RunFrames(60);
+        CityConquest.Battle.BattleScript battle = playback!.Current.Battle;
+        var own = battle.classlist.Values.First(c => c.attrsp.camp == 1);
+        var other = battle.classlist.Values.First(c => c.attrsp.camp != 1);
+        World shown = host.World.Shown;
+        System.Numerics.Vector3 from = shown.MainCamera!.WorldToScreenPoint(own.transform.position), to = shown.MainCamera.WorldToScreenPoint(other.transform.position);
+
+        host.Drag(new System.Numerics.Vector2(from.X, from.Y), new System.Numerics.Vector2(to.X, to.Y));
+        playback.Current.RunTo(battle.tickcount + 30);
+
+        Assert.Null(playback.Current.Tape.Divergence);
+        Assert.True(playback.Current.Tape.Checked >= 3);
+    }
+
+    [Fact]
     public void AWatchedReplaySoundsItsEffectsButNotItsMusicAndASeekIsSilent()
     {
         Watch();
