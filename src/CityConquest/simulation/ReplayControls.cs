@@ -50,7 +50,7 @@ internal sealed class ReplayControls : Component
         }
 
         pauseLabel = Caption(UiBuild.Button("replaypause", bar, UiBuild.Bottom, new Vector2(-330f, 75f), new Vector2(220f, 110f), PauseText, SceneStyle.Quiet, playback.TogglePause, SceneStyle.HeadingSize));
-        speedLabel = Caption(UiBuild.Button("replayspeed", bar, UiBuild.Bottom, new Vector2(-110f, 75f), new Vector2(170f, 110f), SpeedText(1), SceneStyle.Quiet, NextSpeed, SceneStyle.HeadingSize));
+        speedLabel = Caption(UiBuild.Button("replayspeed", bar, UiBuild.Bottom, new Vector2(-110f, 75f), new Vector2(170f, 110f), BattleSpeedControl.SpeedText(1), SceneStyle.Quiet, NextSpeed, SceneStyle.HeadingSize));
         UiBuild.Button("replayclose", bar, UiBuild.Bottom, new Vector2(300f, 75f), new Vector2(300f, 110f), "退出回放", SceneStyle.Accent, Close, SceneStyle.HeadingSize);
         scrub = Scrub(bar);
         timeLabel = UiBuild.Label("replaytime", bar, UiBuild.Bottom, new Vector2(300f, 200f), new Vector2(320f, 64f), "", SceneStyle.BodySize, SceneStyle.Text);
@@ -91,12 +91,10 @@ internal sealed class ReplayControls : Component
         }
     }
 
-    public static string SpeedText(int speed) => $"{speed}×";
-
     private void Show()
     {
         pauseLabel.text = playback.Paused ? ResumeText : PauseText;
-        speedLabel.text = SpeedText(playback.Speed);
+        speedLabel.text = BattleSpeedControl.SpeedText(playback.Speed);
         int at = scrub.Dragging ? scrub.value : battle.Battle.tickcount;
         if (!scrub.Dragging)
         {
