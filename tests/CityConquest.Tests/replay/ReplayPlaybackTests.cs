@@ -134,6 +134,22 @@ public sealed class ReplayPlaybackTests(RecordedLevel recorded) : IClassFixture<
     }
 
     [Fact]
+    public void TheBarKeepsItsPlaceAcrossWindowSizes()
+    {
+        Watch();
+        host!.RunFrames();
+        RectTransform bar = host.World.Shown.Find("replaybar")!.GetComponent<RectTransform>()!;
+        float at540 = bar.anchoredPosition.Y;
+
+        host.Resize(400, 700);
+        host.RunFrames();
+        host.Resize(540, 960);
+        host.RunFrames();
+
+        Assert.Equal(at540, bar.anchoredPosition.Y, 0.01f);
+    }
+
+    [Fact]
     public void ADragOnTheWatchedFieldOrdersNothing()
     {
         Watch();
