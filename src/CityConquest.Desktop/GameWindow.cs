@@ -212,6 +212,7 @@ internal sealed class GameWindow(
         keys |= Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter) ? Platform.GameKeys.Fullscreen : 0;
         keys |= Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressedRepeat(KeyboardKey.Left) ? Platform.GameKeys.Left : 0;
         keys |= Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressedRepeat(KeyboardKey.Right) ? Platform.GameKeys.Right : 0;
+        keys |= Raylib.IsKeyPressed(KeyboardKey.Space) ? Platform.GameKeys.Space : 0;
         return keys;
     }
 

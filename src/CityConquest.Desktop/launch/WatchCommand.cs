@@ -13,10 +13,10 @@ internal static class WatchCommand
     public static int Run(CityConquest.Replay.Replay replay, LaunchOptions options, Platform.World owner, DesktopSession session, WindowPlacement placement, WindowSize opening, TextWriter? frameLogFile)
     {
         owner.Time.targetFrameRate = 60;
-        ReplayedBattle watched;
+        ReplayPlayback watched;
         try
         {
-            watched = ReplayWatch.Show(owner, replay);
+            watched = ReplayPlayback.Show(owner, replay);
         }
         catch (Exception e) when (ReplayCommand.DoesNotFit(e))
         {

@@ -131,17 +131,28 @@ public sealed class MapScripts : Component
         GameEvents.Current.EndBattle(new BattleEnd(iswin, nowlevel, figures));
     }
 
-    /// <summary>Removes a running battle without a result (a reset of progress, a restart): nothing is recorded or granted.</summary>
+    /// <summary>Removes a running battle without a result (a reset of progress): nothing is recorded or granted.</summary>
     public void RemoveBattle()
     {
         Halt();
         TearDown();
     }
 
+    /// <summary>The running battle begins again from its start; nothing is granted, and its replay is written as given up.</summary>
+    public void RestartBattle()
+    {
+        GameData state = GameData.GetInstance();
+        int level = state.nowlevel, mode = state.gamemode;
+        Halt();
+        SaveReplay(Replay.Replay.Left);
+        TearDown();
+        initMap(level, mode);
+    }
+
     /// <summary>
     /// The player leaves the running battle. An endless run ends as its loss would, its kills so
     /// far paid; a level counts as a defeat without the defeat panel: nothing is granted and
-    /// nothing is lost, and the level list opens.
+    /// nothing is lost, its replay is written as given up, and the level list opens.
     /// </summary>
     public void LeaveBattle()
     {
@@ -158,6 +169,7 @@ public sealed class MapScripts : Component
             return;
         }
 
+        SaveReplay(Replay.Replay.Left);
         TearDown();
         GameTrace.BattleEnd(nowlevel, state.gamemode, won: false, state.gamekill);
         GameEvents.Current.LeaveBattle();

@@ -163,14 +163,7 @@ public sealed partial class CanvasUi
         GameTrace.PanelOpen("Question");
     }
 
-    private void Restart()
-    {
-        GameData state = GameData.GetInstance();
-        int level = state.nowlevel, mode = state.gamemode;
-        Battle.MapScripts map = SceneField.Require(mapsp, this, nameof(mapsp));
-        map.RemoveBattle();
-        map.initMap(level, mode);
-    }
+    private void Restart() => SceneField.Require(mapsp, this, nameof(mapsp)).RestartBattle();
 
     private void Leave()
     {

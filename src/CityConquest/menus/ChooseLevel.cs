@@ -19,6 +19,9 @@ public sealed class ChooseLevel : Component
     /// <summary>The level-list panel, shown over the chapter list.</summary>
     public GameObject? levelinter;
 
+    /// <summary>The recent replays, opened over the chapter list.</summary>
+    public GameObject? replayinter;
+
     public UiList? zhanglistsp;
 
     public UiList? lvlistsp;
@@ -29,6 +32,7 @@ public sealed class ChooseLevel : Component
     {
         zhanginter?.SetActive(true);
         levelinter?.SetActive(false);
+        replayinter?.SetActive(false);
         SceneField.Require(zhanglistsp, this, nameof(zhanglistsp)).SetList(ChapterEntries());
     }
 

@@ -4,7 +4,7 @@ using CityConquest.Services;
 namespace CityConquest.Menus;
 
 /// <summary>
-/// A horizontal slider from 0 to 100 on its own element: a press on it sets the value under the
+/// A horizontal slider from 0 to <see cref="max"/> on its own element: a press on it sets the value under the
 /// pointer and a drag follows it; the press also focuses it, so that the arrow keys move it by
 /// <see cref="Step"/>. The value shows as the filled part of the track and the knob's place.
 /// </summary>
@@ -13,6 +13,9 @@ public sealed class UiSlider : Component
     public const int Step = 5;
 
     public int value;
+
+    /// <summary>The value at the right end of the track.</summary>
+    public int max = 100;
 
     /// <summary>The track's filled part (a horizontally filled image).</summary>
     public UiImage? fill;
@@ -30,9 +33,12 @@ public sealed class UiSlider : Component
 
     private bool dragging;
 
+    /// <summary>A press on the slider is being dragged.</summary>
+    public bool Dragging => dragging;
+
     public void SetValueWithoutNotify(int newValue)
     {
-        value = Math.Clamp(newValue, 0, 100);
+        value = Math.Clamp(newValue, 0, max);
         Show();
     }
 
@@ -69,7 +75,7 @@ public sealed class UiSlider : Component
 
     private void Change(int newValue)
     {
-        newValue = Math.Clamp(newValue, 0, 100);
+        newValue = Math.Clamp(newValue, 0, max);
         if (newValue != value)
         {
             value = newValue;
@@ -96,20 +102,22 @@ public sealed class UiSlider : Component
         System.Numerics.Vector2[] corners = gameObject.GetComponent<RectTransform>()!.WorldCorners();
         float left = Canvas.CanvasToScreen(gameObject.World.Screen, corners[0]).X;
         float right = Canvas.CanvasToScreen(gameObject.World.Screen, corners[1]).X;
-        return right <= left ? value : (int)MathF.Round(100f * (screenX - left) / (right - left));
+        return right <= left ? value : (int)MathF.Round(max * (screenX - left) / (right - left));
     }
+
+    private float Fraction => max <= 0 ? 0f : (float)value / max;
 
     private void Show()
     {
         if (fill is not null)
         {
-            fill.fillAmount = value / 100f;
+            fill.fillAmount = Fraction;
         }
 
         if (knob is not null && gameObject.GetComponent<RectTransform>() is { } box)
         {
             Rect track = box.rect;
-            knob.anchoredPosition = new System.Numerics.Vector2(track.width * ((value / 100f) - 0.5f), 0f);
+            knob.anchoredPosition = new System.Numerics.Vector2(track.width * (Fraction - 0.5f), 0f);
         }
     }
 }

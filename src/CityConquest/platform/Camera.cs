@@ -54,17 +54,18 @@ public sealed class Camera : Component
 
     /// <summary>
     /// Frames a ground rectangle so that it fits the screen with the given margin in world units,
-    /// below a band across the top of the screen (a share of its height) that the field must leave free.
+    /// between bands across the top and the bottom of the screen (shares of its height) that the field must leave free.
     /// </summary>
-    public void Frame(Vector3 centre, float width, float depth, float margin, float topShare = 0f)
+    public void Frame(Vector3 centre, float width, float depth, float margin, float topShare = 0f, float bottomShare = 0f)
     {
         // Depth on the ground shows foreshortened by the tilt.
         float tilt = transform.localEulerAngles.X * (MathF.PI / 180f);
         float visibleDepth = (depth * MathF.Sin(tilt)) + margin * 2f;
         float visibleWidth = width + (margin * 2f);
-        float free = 1f - Math.Clamp(topShare, 0f, 0.5f);
+        float top = Math.Clamp(topShare, 0f, 0.5f), bottom = Math.Clamp(bottomShare, 0f, 0.3f);
+        float free = 1f - top - bottom;
         orthographicSize = Math.Max(visibleDepth / 2f / free, visibleWidth / 2f / Aspect);
-        // The field's centre goes to the middle of the free part, below the band.
-        transform.localPosition = centre - (Forward * 50f) + (Up * orthographicSize * (1f - free));
+        // The field's centre goes to the middle of the free part, between the bands.
+        transform.localPosition = centre - (Forward * 50f) + (Up * orthographicSize * (top - bottom));
     }
 }

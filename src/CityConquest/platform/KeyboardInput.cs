@@ -20,6 +20,9 @@ public enum GameKeys
 
     /// <summary>The right arrow, also as it repeats: the focused slider up a step.</summary>
     Right = 16,
+
+    /// <summary>Space: a watched replay paused and resumed.</summary>
+    Space = 32,
 }
 
 /// <summary>The few keys the game listens to, as pressed in this frame; fed by a backend before the frame runs.</summary>

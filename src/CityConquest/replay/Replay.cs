@@ -28,6 +28,9 @@ public sealed class Replay
 
     public const string TimedOut = "timeout";
 
+    /// <summary>Given up by the player (a level left or restarted): the battle goes on past its end, as a timed-out one does.</summary>
+    public const string Left = "left";
+
     private static readonly JsonSerializerOptions Compact = GameJson.Closed(new()
     {
         IncludeFields = true,
@@ -55,7 +58,7 @@ public sealed class Replay
     /// <summary>Local date and time of the end, "yyyy-MM-dd HH:mm:ss".</summary>
     public string date = "";
 
-    /// <summary><see cref="Won"/>, <see cref="Lost"/> or <see cref="TimedOut"/>.</summary>
+    /// <summary><see cref="Won"/>, <see cref="Lost"/>, <see cref="TimedOut"/> or <see cref="Left"/>.</summary>
     public string result = "";
 
     public int ticks;
@@ -70,6 +73,16 @@ public sealed class Replay
 
     /// <summary>The state hashes, four bytes each (little-endian), base64: the k-th after tick 10 (k + 1).</summary>
     public string hashes = "";
+
+    /// <summary>The battle itself ended, won or lost; a timed-out or given-up one was stopped from outside and goes on past the recording.</summary>
+    public bool Decided => result is Won or Lost;
+
+    /// <summary>Battle time of so many ticks as minutes and seconds, "m:ss".</summary>
+    public static string Minutes(int ticks)
+    {
+        int seconds = ticks * Battle.BattleStatic.oneruntime / 1000;
+        return $"{seconds / 60}:{seconds % 60:00}";
+    }
 
     /// <summary>One line of compact JSON.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, Compact);

@@ -13,12 +13,12 @@ internal sealed class CanvasRescaler : Component
     private readonly List<(RectTransform Box, Vector2 Placed)> placed = [];
     private (int Width, int Height)? scaledFor;
 
-    /// <summary>Remembers where the scene placed each top-level element; called while the scene is built.</summary>
+    /// <summary>Remembers where the scene placed each top-level element not yet remembered; called while the scene is built, and again by whatever adds elements before the first frame.</summary>
     public void Capture()
     {
         foreach (Transform child in transform.Children)
         {
-            if (child.gameObject.GetComponent<RectTransform>() is { } box)
+            if (child.gameObject.GetComponent<RectTransform>() is { } box && !placed.Exists(p => p.Box == box))
             {
                 placed.Add((box, box.anchoredPosition));
             }

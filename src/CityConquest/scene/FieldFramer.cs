@@ -18,6 +18,9 @@ public sealed class FieldFramer : Component
     /// <summary>Canvas units at the top of the screen the field keeps clear of (the battle's title bar and pause button).</summary>
     public float TopBar { get; set; }
 
+    /// <summary>Canvas units at the bottom of the screen the field keeps clear of (a watched replay's controls).</summary>
+    public float BottomBar { get; set; }
+
     /// <summary>Pixels kept free under the bar: half the height of a garrison number at its smallest.</summary>
     private const float NumberRoom = 16f;
 
@@ -29,7 +32,9 @@ public sealed class FieldFramer : Component
     {
         Screen screen = gameObject.World.Screen;
         // Below the bar, room for half a garrison number of the top row, which never shrinks with the window.
-        float bar = TopBar > 0f ? (TopBar * CanvasUi.ScaleFor(screen.width, screen.height)) + NumberRoom : 0f;
-        GetComponent<Camera>()!.Frame(Centre, Width, Depth, Margin, screen.height > 0 ? bar / screen.height : 0f);
+        float scale = CanvasUi.ScaleFor(screen.width, screen.height);
+        float bar = TopBar > 0f ? (TopBar * scale) + NumberRoom : 0f;
+        float below = BottomBar * scale;
+        GetComponent<Camera>()!.Frame(Centre, Width, Depth, Margin, screen.height > 0 ? bar / screen.height : 0f, screen.height > 0 ? below / screen.height : 0f);
     }
 }

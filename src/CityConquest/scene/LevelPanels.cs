@@ -16,6 +16,7 @@ internal static class LevelPanels
     private static readonly Vector2 ChapterCell = new(420f, 380f);
     private static readonly Vector2 LevelCell = new(196f, 260f);
     private static readonly Vector2 StageCell = new(860f, 200f);
+    private static readonly Vector2 ReplayCell = new(860f, 120f);
 
     public static GameObject BuildLevelChoice(GameObject canvasObj, MapScripts map)
     {
@@ -30,13 +31,30 @@ internal static class LevelPanels
         UiBuild.Button("backbt", levels, UiBuild.Top, new Vector2(-340f, -80f), new Vector2(200f, 96f), "返回", Color.FromHex("#4A5568"), chooser.ReturnZhang, SceneStyle.BodySize);
         levels.SetActive(false);
 
+        RecentReplays recent = BuildRecentReplays(panel, map);
+        UiBuild.Button("replaysbt", chapters, UiBuild.Top, new Vector2(340f, -80f), new Vector2(200f, 96f), "回放", SceneStyle.Accent, recent.Open, SceneStyle.BodySize);
+
         chooser.zhanginter = chapters;
+        chooser.replayinter = recent.gameObject;
         chooser.levelinter = levels;
         chooser.zhanglistsp.onCallWithString.AddListener(chooser.InitLittleLevelInter);
         chooser.lvlistsp.onCallWithString.AddListener(chooser.StartLevel);
         panel.AddComponent(chooser);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The recent replays, over the chapters: one row each, or 暂无回放.</summary>
+    private static RecentReplays BuildRecentReplays(GameObject panel, MapScripts map)
+    {
+        GameObject card = Card(panel, "replayinter", "最近回放");
+        var recent = new RecentReplays { mapsp = map, listsp = List(card, "replaylist", ReplayCell, new Vector2(0f, 20f), ReplayTemplate()) };
+        recent.empty = UiBuild.Label("replayempty", card, UiBuild.Centre, Vector2.Zero, new Vector2(600f, 80f), RecentReplays.EmptyText, SceneStyle.HeadingSize, SceneStyle.SoftText).gameObject;
+        UiBuild.Button("backbt", card, UiBuild.Top, new Vector2(-340f, -80f), new Vector2(200f, 96f), "返回", Color.FromHex("#4A5568"), recent.Close, SceneStyle.BodySize);
+        recent.listsp.onCallWithString.AddListener(recent.Play);
+        card.AddComponent(recent);
+        card.SetActive(false);
+        return recent;
     }
 
     public static GameObject BuildStageChoice(GameObject canvasObj, MapScripts map)
@@ -105,6 +123,15 @@ internal static class LevelPanels
         var select = new UiOneSelect { name = name, icon = icon, Adunlock = advert };
         UiBuild.Button("adbt", advert, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(240f, 110f), "解锁", SceneStyle.Advert, select.AdUnlock, SceneStyle.BodySize);
         root.AddComponent(select);
+    });
+
+    private static Template ReplayTemplate() => new("replayitem", root =>
+    {
+        root.tag = UiList.EntryTag;
+        root.AddComponent<RectTransform>().sizeDelta = ReplayCell;
+        root.AddComponent(new UiImage { color = Color.FromHex("#33405A"), cornerRadius = 26f });
+        UiText line = UiBuild.Label("name", root, UiBuild.Centre, Vector2.Zero, new Vector2(ReplayCell.X - 60f, 80f), "", SceneStyle.BodySize, SceneStyle.Text, bold: true, alignment: TextAnchor.MiddleLeft);
+        root.AddComponent(new UiOneSelect { name = line });
     });
 
     /// <summary>The entry object itself is the tap target, tagged so the list takes the press; its parts let the pointer through.</summary>

@@ -4,7 +4,7 @@ using CityConquest.Platform;
 namespace CityConquest.Services;
 
 /// <summary>
-/// A line per battle start and end, panel opening, sound effect, save write and press or release
+/// A line per battle start and end, panel opening, sound effect, save write, watched replay's state and press or release
 /// of the pointer, for whoever follows a running game from outside (the window tests, through
 /// --trace), written to the world's trace service. Off unless the world has one.
 /// </summary>
@@ -23,6 +23,9 @@ public static class GameTrace
 
     /// <summary>A sound effect started, by its clip's name (the music is left out).</summary>
     public static void SoundPlay(string clip) => Line($"sound name={clip}");
+
+    /// <summary>A watched replay shown at a tick (its start or a seek), or its speed or pause changed.</summary>
+    public static void ReplayState(int tick, int speed, bool paused) => Line($"replay-state tick={tick} speed={speed} paused={(paused ? 1 : 0)}");
 
     public static void SaveWritten(string fileName) => Line($"save-write file={fileName}");
 

@@ -15,9 +15,10 @@ namespace CityConquest.Simulation;
 /// </summary>
 public sealed class ReplayedBattle : IDisposable
 {
-    private readonly FirstRunSave saves;
+    // Null when the saves belong to the caller.
+    private readonly FirstRunSave? saves;
 
-    private ReplayedBattle(FirstRunSave saves, HeadlessHost host, GameScene scene, ReplayTape tape, BattleScript battle)
+    private ReplayedBattle(FirstRunSave? saves, HeadlessHost host, GameScene scene, ReplayTape tape, BattleScript battle)
     {
         this.saves = saves;
         Host = host;
@@ -45,25 +46,34 @@ public sealed class ReplayedBattle : IDisposable
         FirstRunSave saves = FirstRunSave.Create();
         try
         {
-            // A new world holds a new game: nothing of an earlier battle reaches this one.
-            var host = new HeadlessHost(HeadlessHost.TestServices(saves.NewCopy(), replay.seed), width, height);
-            GameScene scene = GameScene.Build(host.World);
-            scene.Map.replays = null;
-            PutTeam(replay);
-            beforeBattle?.Invoke();
-            ((SeededRandom)host.World.Services.Random).Restart(replay.seed, replay.draws);
-            scene.Map.initMap(replay.level, replay.mode);
-            BattleScript battle = scene.Map.battletr?.gameObject.GetComponent<BattleScript>()
-                ?? throw new InvalidDataException($"level {replay.level} did not start a battle");
-            var tape = new ReplayTape(replay);
-            battle.tape = tape;
-            return new ReplayedBattle(saves, host, scene, tape, battle);
+            return Build(replay, saves, owned: true, HeadlessHost.TestServices(saves.NewCopy(), replay.seed), width, height, beforeBattle);
         }
         catch
         {
             saves.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Builds the battle over a new copy of first-run saves the caller keeps, its sounds going to audio and read with the given settings.</summary>
+    public static ReplayedBattle Start(Replay.Replay replay, FirstRunSave saves, IAudioPlayer audio, IKeyValueStore settings, int width, int height) =>
+        Build(replay, saves, owned: false, HeadlessHost.TestServices(saves.NewCopy(), replay.seed, audio: audio, settings: settings), width, height, beforeBattle: null);
+
+    private static ReplayedBattle Build(Replay.Replay replay, FirstRunSave saves, bool owned, EngineServices services, int width, int height, Action? beforeBattle)
+    {
+        // A new world holds a new game: nothing of an earlier battle reaches this one.
+        var host = new HeadlessHost(services, width, height);
+        GameScene scene = GameScene.Build(host.World);
+        scene.Map.replays = null;
+        PutTeam(replay);
+        beforeBattle?.Invoke();
+        ((SeededRandom)host.World.Services.Random).Restart(replay.seed, replay.draws);
+        scene.Map.initMap(replay.level, replay.mode);
+        BattleScript battle = scene.Map.battletr?.gameObject.GetComponent<BattleScript>()
+            ?? throw new InvalidDataException($"level {replay.level} did not start a battle");
+        var tape = new ReplayTape(replay);
+        battle.tape = tape;
+        return new ReplayedBattle(owned ? saves : null, host, scene, tape, battle);
     }
 
     /// <summary>Runs one tick a frame until the tick, the end of the recording or the first differing hash.</summary>
@@ -73,6 +83,10 @@ public sealed class ReplayedBattle : IDisposable
         {
             Host.RunFrames(1, SimulatedBattle.FrameSeconds);
         }
+
+        // Those frames were longer than a tick: the battle time they left over would run further
+        // ticks in the next frames, a held replay included. The battle stands just after its tick.
+        Battle.nowtime = 0f;
     }
 
     /// <summary>Re-runs the whole recording; the first differing tick, or one where the battle ended apart from the recording, or null.</summary>
@@ -85,8 +99,7 @@ public sealed class ReplayedBattle : IDisposable
         }
 
         bool ended = !Scene.Map.HasBattle;
-        bool recordedEnd = Replay.result != global::CityConquest.Replay.Replay.TimedOut;
-        return Battle.tickcount != Replay.ticks || ended != recordedEnd
+        return Battle.tickcount != Replay.ticks || ended != Replay.Decided
             ? new ReplayDivergence(Battle.tickcount, $"the recording ends at tick {Replay.ticks} ({Replay.result}), the battle here {(ended ? "ended" : "goes on")} at tick {Battle.tickcount}")
             : null;
     }
@@ -110,6 +123,6 @@ public sealed class ReplayedBattle : IDisposable
 
     public void Dispose()
     {
-        saves.Dispose();
+        saves?.Dispose();
     }
 }

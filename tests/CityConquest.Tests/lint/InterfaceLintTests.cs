@@ -25,7 +25,7 @@ public sealed class InterfaceLintTests(ITestOutputHelper output)
         {
             world.Host.RunFrames(2);
             visited.Add(state);
-            failures.AddRange(lint.Check(world.Host.World, state, checkSizes: width == 540 && height == 960));
+            failures.AddRange(lint.Check(world.Host.World.Shown, state, checkSizes: width == 540 && height == 960));
         }
 
         world.Start(width, height);

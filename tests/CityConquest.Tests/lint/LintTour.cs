@@ -54,6 +54,14 @@ internal static class LintTour
         }),
         ("chapter 1 levels", world => Chooser(world).InitLittleLevelInter(ChooseLevel.ChapterEntries()[0])),
         ("chapter 2 levels", world => Chooser(world).InitLittleLevelInter(ChooseLevel.ChapterEntries()[1])),
+        // The battles above wrote their replays: the won one is the second newest.
+        ("recent replays", world =>
+        {
+            Chooser(world).InitLevelInter();
+            world.Host.Tap(world.Named("replaysbt"));
+        }),
+        ("replay watched", world => world.Host.Tap(world.Entries("replaylist")[1])),
+        ("level chooser after a replay", world => world.Host.PressKeys(GameKeys.Escape)),
         ("endless stages", world => world.Scene.Canvas.OpenConInter()),
         ("shop", world => world.Scene.Canvas.OpenShopInter()),
         // A free offer or one the player can pay: an advert one would start the video stand-in, which runs on the wall clock.

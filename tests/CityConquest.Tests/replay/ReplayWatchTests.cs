@@ -42,7 +42,7 @@ public sealed class ReplayWatchTests : IDisposable
 
         PressReplay();
         World replayWorld = Assert.IsType<World>(host.World.Guest);
-        ReplayedBattle watched = Watch.Watching!;
+        ReplayedBattle watched = Watch.Watching!.Current;
         host.RunFrames(30);
         Assert.True(watched.Battle.tickcount > 0);
         Assert.Same(replayWorld, host.World.Guest);
@@ -84,7 +84,7 @@ public sealed class ReplayWatchTests : IDisposable
         File.WriteAllText(file, text[..star] + (int.Parse(text[star..(star + 1)], System.Globalization.CultureInfo.InvariantCulture) + 1) + text[(star + 1)..]);
 
         PressReplay();
-        ReplayedBattle watched = Watch.Watching!;
+        ReplayedBattle watched = Watch.Watching!.Current;
         for (int frame = 0; frame < 60 * 10 && watched.Tape.Divergence is null; frame++)
         {
             host.RunFrames();

@@ -21,15 +21,16 @@ public sealed class HeadlessHost
 
     public bool PointerHeld { get; private set; }
 
-    /// <summary>Services for a test: a memory log, a fixed clock, a seeded generator and the given data folder.</summary>
-    public static EngineServices TestServices(string dataFolder, int seed = 1, DateTime? now = null, ILog? log = null, IAdPlatform? ads = null) => new()
+    /// <summary>Services for a test: a memory log, a fixed clock, a seeded generator and the given data folder; silent and with settings in memory unless others are given.</summary>
+    public static EngineServices TestServices(string dataFolder, int seed = 1, DateTime? now = null, ILog? log = null, IAdPlatform? ads = null, IAudioPlayer? audio = null, IKeyValueStore? settings = null) => new()
     {
         Log = log ?? new MemoryLog(),
         Clock = new FixedClock(now ?? new DateTime(2026, 1, 15, 12, 0, 0)),
         Random = new SeededRandom(seed),
         DataFolder = new DataFolder(dataFolder),
         Resources = FileResourceLoader.NextToProgram(),
-        Settings = new MemoryKeyValueStore(),
+        Settings = settings ?? new MemoryKeyValueStore(),
+        Audio = audio ?? new SilentAudioPlayer(),
         AdPlatform = ads ?? LocalAdPlatform.ForDesktop(),
     };
 
@@ -136,7 +137,8 @@ public sealed class HeadlessHost
     /// <summary>The screen point at the centre of an interface element.</summary>
     public Vector2 ScreenPointOf(GameObject widget)
     {
-        World.Ui.Layout();
+        // The widget may be a guest world's, laid out on a screen of the same size.
+        widget.World.Ui.Layout();
         RectTransform box = widget.GetComponent<RectTransform>() ?? throw new ArgumentException($"{widget.name} is not an interface element.", nameof(widget));
         Vector2[] corners = box.WorldCorners();
         Vector2 centre = (corners[0] + corners[2]) / 2f;
