@@ -2,6 +2,7 @@ using CityConquest.Battle;
 using CityConquest.Platform;
 using CityConquest.Services;
 using CityConquest.Simulation;
+using CityConquest.Startup;
 using CityConquest.Tables;
 
 namespace CityConquest.Menus;
@@ -52,7 +53,7 @@ public sealed class RecentReplays : Component
         }
 
         Close();
-        mapsp?.canvassp?.GetComponent<ReplayWatch>()?.Watch(files[mes.id]);
+        GameData.GetInstance().GetCanvassp().GetComponent<ReplayWatch>()?.Watch(files[mes.id]);
     }
 
     /// <summary>An entry's text: "第1章第3关  胜利  12-24 15:20  1:05".</summary>
@@ -68,7 +69,7 @@ public sealed class RecentReplays : Component
     };
 
     private static string Where(Replay.Replay replay) =>
-        replay.mode == 2 && JsonRead.GetInstance().ContinueBattletb.TryGetValue(replay.level, out ContinueBattleTb? stage) && !string.IsNullOrEmpty(stage.Name)
+        replay.mode == GameMode.Endless && JsonRead.GetInstance().ContinueBattletb.TryGetValue(replay.level, out ContinueBattleTb? stage) && !string.IsNullOrEmpty(stage.Name)
             ? stage.Name
             : $"第{((replay.level - 1) / ChooseLevel.LevelsPerChapter) + 1}章第{((replay.level - 1) % ChooseLevel.LevelsPerChapter) + 1}关";
 
