@@ -64,7 +64,7 @@ internal sealed class ArrivalNumbers : Component
         obj.transform.localPosition = Beside;
         obj.AddComponent(new TextLabel3D
         {
-            fontSize = 24f,
+            fontSize = SceneStyle.ArrivalSize,
             Bold = true,
             Outline = true,
             color = camp - 1 < campColours.Length ? campColours[camp - 1] : Color.white,

@@ -27,7 +27,7 @@ internal static class LevelPanels
 
         GameObject levels = Card(panel, "levelinter", "选择关卡");
         chooser.lvlistsp = List(levels, "lvlist", LevelCell, new Vector2(22f, 30f), LevelTemplate());
-        UiBuild.Button("backbt", levels, UiBuild.Top, new Vector2(-340f, -80f), new Vector2(200f, 96f), "返回", Color.FromHex("#4A5568"), chooser.ReturnZhang, SceneStyle.BodySize);
+        UiBuild.Button("backbt", levels, UiBuild.Top, new Vector2(-340f, -80f), new Vector2(200f, 96f), "返回", SceneStyle.Quiet, chooser.ReturnZhang, SceneStyle.BodySize);
         levels.SetActive(false);
 
         chooser.zhanginter = chapters;
@@ -71,7 +71,7 @@ internal static class LevelPanels
 
     private static Template ChapterTemplate() => new("chapteritem", root =>
     {
-        UiImage icon = Entry(root, ChapterCell, Color.FromHex("#33405A"));
+        UiImage icon = Entry(root, ChapterCell, SceneStyle.EntryFill);
         icon.rectTransform.sizeDelta = new Vector2(ChapterCell.X - 30f, 230f);
         icon.rectTransform.anchoredPosition = new Vector2(0f, 60f);
         UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 45f), new Vector2(ChapterCell.X, 60f), "", SceneStyle.HeadingSize, SceneStyle.Text, bold: true);
@@ -80,7 +80,7 @@ internal static class LevelPanels
 
     private static Template LevelTemplate() => new("levelitem", root =>
     {
-        UiImage icon = Entry(root, LevelCell, Color.FromHex("#33405A"));
+        UiImage icon = Entry(root, LevelCell, SceneStyle.EntryFill);
         icon.rectTransform.sizeDelta = new Vector2(LevelCell.X - 24f, 118f);
         icon.rectTransform.anchoredPosition = new Vector2(0f, 56f);
         UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 42f), new Vector2(LevelCell.X, 56f), "", SceneStyle.BodySize, SceneStyle.Text, bold: true);
@@ -89,13 +89,13 @@ internal static class LevelPanels
 
     private static Template StageTemplate() => new("conitem", root =>
     {
-        UiImage icon = Entry(root, StageCell, Color.FromHex("#3B3A63"));
-        icon.color = Color.FromHex("#3B2F7A");
+        UiImage icon = Entry(root, StageCell, SceneStyle.StageFill);
+        icon.color = SceneStyle.StageIcon;
         icon.cornerRadius = 24f;
         icon.rectTransform.anchorMin = icon.rectTransform.anchorMax = new Vector2(0f, 0.5f);
         icon.rectTransform.sizeDelta = new Vector2(150f, 150f);
         icon.rectTransform.anchoredPosition = new Vector2(110f, 0f);
-        UiBuild.Caption(icon.gameObject, "∞", 80f, Color.FromHex("#C9B8FF"));
+        UiBuild.Caption(icon.gameObject, "∞", SceneStyle.GlyphSize, SceneStyle.StageGlyph);
         UiText name = UiBuild.Label("name", root, new Vector2(0f, 0.5f), new Vector2(400f, 28f), new Vector2(380f, 80f), "", SceneStyle.HeadingSize, SceneStyle.Text, bold: true, alignment: TextAnchor.MiddleLeft);
 
         // An advert-locked stage shades its picture and says so under its name, beside the unlock button.

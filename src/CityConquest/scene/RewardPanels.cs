@@ -16,8 +16,6 @@ internal static class RewardPanels
     private static readonly Vector2 Spacing = Vector2.Zero;
     private const int CellsPerRow = 4;
     // GetReward.CellScale shrinks the cell, so these come out as body text at the reference window.
-    private const float NameSize = 54f;
-    private const float CountSize = 54f;
     private const int KnowledgeRows = 6;
     // The result panel shows up to four buttons (确定, 下一关, 回放, 三倍奖励) side by side on the 900-wide card.
     private static readonly Vector2 ButtonSize = new(200f, 120f);
@@ -90,10 +88,10 @@ internal static class RewardPanels
     {
         RectTransform box = root.AddComponent<RectTransform>();
         box.sizeDelta = Cell;
-        UiImage bg = root.AddComponent(new UiImage { color = Color.FromHex("#3A4660"), cornerRadius = 24f, raycastTarget = false });
+        UiImage bg = root.AddComponent(new UiImage { color = SceneStyle.RewardCell, cornerRadius = 24f, raycastTarget = false });
         UiImage icon = UiBuild.Picture("icon", root, UiBuild.Top, new Vector2(0f, -40f), new Vector2(70f, 70f), null);
-        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 135f), new Vector2(Cell.X - 4f, 140f), "", NameSize, SceneStyle.Text, bold: true);
-        UiText count = UiBuild.Label("numinter", root, UiBuild.Bottom, new Vector2(0f, 32f), new Vector2(Cell.X - 4f, 60f), "", CountSize, SceneStyle.Gold, bold: true);
+        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 135f), new Vector2(Cell.X - 4f, 140f), "", SceneStyle.LargeSize, SceneStyle.Text, bold: true);
+        UiText count = UiBuild.Label("numinter", root, UiBuild.Bottom, new Vector2(0f, 32f), new Vector2(Cell.X - 4f, 60f), "", SceneStyle.LargeSize, SceneStyle.Gold, bold: true);
 
         GameObject popup = root.World.Instantiate(PopupTemplate(), root.transform);
         popup.name = "newclassinter";

@@ -14,7 +14,6 @@ public static class ShopPanel
     public static readonly Vector2 PanelSize = new(960f, 1500f);
     public static readonly Vector2 PanelOffset = new(0f, -10f);
 
-    private static readonly Color DrawFill = Color.FromHex("#5B21B6");
     private static readonly Vector2 ViewSize = new(920f, 1080f);
     private static readonly Vector2 Spacing = new(18f, 18f);
     private static readonly Vector2 DrawButtonSize = new(400f, 150f);
@@ -26,7 +25,7 @@ public static class ShopPanel
         var shop = new ChangeShop();
         UiBuild.Label("title", panel, UiBuild.Top, new Vector2(-120f, -80f), new Vector2(600f, 100f), "商店", SceneStyle.TitleSize, SceneStyle.Text, bold: true);
 
-        shop.reshbt = UiBuild.Button("reshbt", panel, UiBuild.Top, new Vector2(330f, -80f), new Vector2(240f, 100f), "", SceneStyle.Accent, shop.ReshShop, 36f);
+        shop.reshbt = UiBuild.Button("reshbt", panel, UiBuild.Top, new Vector2(330f, -80f), new Vector2(240f, 100f), "", SceneStyle.Accent, shop.ReshShop, SceneStyle.CompactBodySize);
         shop.reshtext = shop.reshbt.gameObject.GetComponentInChildren<UiText>();
         shop.reshbt.onRefusedClick.AddListener(() => Refusals.Tell(ChangeShop.RefreshUsedUpText));
 
@@ -48,7 +47,7 @@ public static class ShopPanel
     /// <summary>A draw button: its caption over the price in currency 2.</summary>
     private static UiButton DrawButton(GameObject panel, string name, float x, string caption, int cost, Action onClick)
     {
-        UiButton button = UiBuild.Button(name, panel, UiBuild.Bottom, new Vector2(x, 135f), DrawButtonSize, caption, DrawFill, onClick, SceneStyle.HeadingSize);
+        UiButton button = UiBuild.Button(name, panel, UiBuild.Bottom, new Vector2(x, 135f), DrawButtonSize, caption, SceneStyle.ShopDraw, onClick, SceneStyle.HeadingSize);
         button.onRefusedClick.AddListener(() => Refusals.Tell(Refusals.Money2Short));
         GameObject obj = button.gameObject;
         obj.GetComponentInChildren<UiText>()!.rectTransform.anchoredPosition = new Vector2(0f, 28f);
