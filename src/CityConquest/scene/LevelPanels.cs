@@ -61,12 +61,8 @@ internal static class LevelPanels
     private static UiList List(GameObject card, string name, Vector2 cell, Vector2 spacing, Template entry)
     {
         var view = new Vector2(PanelSize.X - 60f, PanelSize.Y - 220f);
-        GameObject content = UiBuild.ScrollGrid(name, card, new Vector2(0f, -80f), view, cell, spacing, out GameObject viewport);
-        float columns = MathF.Floor((view.X + spacing.X) / (cell.X + spacing.X));
-        float side = (view.X - (columns * cell.X) - ((columns - 1f) * spacing.X)) / 2f;
-        content.GetComponent<GridLayoutGroup>()!.padding = new Vector4(side, side, 10f, 10f);
-        SetMove scroller = content.AddComponent(new SetMove { isxmove = false, moverangeinter = viewport, uselist = content });
-        return content.AddComponent(new UiList { oneitem = entry, moveinter = scroller });
+        SetMove scroller = UiBuild.ScrollGrid(name, card, new Vector2(0f, -80f), view, cell, spacing, new Vector2(10f, 10f));
+        return scroller.gameObject.AddComponent(new UiList { oneitem = entry, moveinter = scroller });
     }
 
     private static Template ChapterTemplate() => new("chapteritem", root =>

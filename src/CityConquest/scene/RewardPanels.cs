@@ -27,11 +27,8 @@ internal static class RewardPanels
         GameObject panel = Overlays.Shade(name, canvasObj);
         GameObject card = UiBuild.Card("card", panel, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(900f, 1040f), SceneStyle.Card, catchesPointer: false);
         UiText title = UiBuild.Label("titletext", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(840f, 100f), "", SceneStyle.TitleSize, SceneStyle.Gold, bold: true);
-        GameObject content = UiBuild.ScrollGrid("uselist", card, new Vector2(0f, 30f), new Vector2((CellsPerRow * Cell.X) + ((CellsPerRow - 1) * Spacing.X) + 40f, 560f), Cell, Spacing, out GameObject viewport);
-        GridLayoutGroup grid = content.GetComponent<GridLayoutGroup>()!;
-        grid.padding = new Vector4(20f, 0f, 10f, 0f);
-        grid.centreShortRow = true;
-        SetMove scroller = content.AddComponent(new SetMove { isxmove = false, moverangeinter = viewport, uselist = content });
+        SetMove scroller = UiBuild.ScrollGrid("uselist", card, new Vector2(0f, 30f), new Vector2((CellsPerRow * Cell.X) + ((CellsPerRow - 1) * Spacing.X) + 40f, 560f), Cell, Spacing, new Vector2(10f, 0f), centreShortRow: true);
+        GameObject content = scroller.gameObject;
 
         GameObject more = UiBuild.Element("clickrange", card, UiBuild.Centre, new Vector2(0f, -280f), new Vector2(800f, 50f));
         more.AddComponent(new UiText { text = "上下拖动查看全部奖励", fontSize = SceneStyle.BodySize, color = SceneStyle.SoftText });

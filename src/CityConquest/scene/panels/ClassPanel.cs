@@ -78,7 +78,7 @@ internal static class ClassPanel
             classitem2 = HeroEntries.ChooserEntry(),
             knowledgeiteminter = HeroEntries.KnowledgeEntry(HeroDetailPanels.KnowledgeDetail(money1), money1),
         };
-        SetMove chooser = ScrollGrid("chooselist", page, new Vector2(0f, 490f), new Vector2(900f, HeroEntries.ChooserSize.Y + 20f), HeroEntries.ChooserSize, Spacing, horizontal: true, new Vector4(10f, 10f, 10f, 10f));
+        SetMove chooser = ScrollGrid("chooselist", page, new Vector2(0f, 490f), new Vector2(900f, HeroEntries.ChooserSize.Y + 20f), HeroEntries.ChooserSize, Spacing, new Vector2(10f, 10f), horizontal: true);
         knowledge.chooselist = chooser.gameObject;
         knowledge.chossmove = chooser;
 
@@ -110,8 +110,7 @@ internal static class ClassPanel
     /// <summary>A vertical list of entries, four to a row.</summary>
     private static SetMove List(GameObject page, string name, Vector2 offset, Vector2 view)
     {
-        float side = (view.X - (4 * HeroEntries.EntrySize.X) - (3 * Spacing.X)) / 2f;
-        return ScrollGrid(name, page, offset, view, HeroEntries.EntrySize, Spacing, horizontal: false, new Vector4(side, side, 20f, 20f));
+        return ScrollGrid(name, page, offset, view, HeroEntries.EntrySize, Spacing, new Vector2(20f, 20f));
     }
 
     private static void ShowPage(GameObject show, GameObject hide, UiButton on, UiButton off)

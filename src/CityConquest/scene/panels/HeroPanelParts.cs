@@ -15,26 +15,6 @@ internal static class HeroPanelParts
         return card;
     }
 
-    /// <summary>
-    /// A clipped viewport holding a scrolled grid; the viewport starts a drag, and the content's
-    /// scroller keeps it within the range its entries need.
-    /// </summary>
-    public static SetMove ScrollGrid(string name, GameObject parent, Vector2 offset, Vector2 viewSize, Vector2 cell, Vector2 spacing, bool horizontal, Vector4 padding)
-    {
-        GameObject viewport = Element(name + "view", parent, Centre, offset, viewSize);
-        Fill(viewport, Color.clear, 0f, catchesPointer: true);
-        viewport.AddComponent<RectMask>();
-        GameObject content = Element(name, viewport, Centre, Vector2.Zero, viewSize);
-        content.AddComponent(new GridLayoutGroup
-        {
-            cellSize = cell,
-            spacing = spacing,
-            padding = padding,
-            startAxis = horizontal ? GridAxis.Vertical : GridAxis.Horizontal,
-        });
-        return content.AddComponent(new SetMove { isxmove = horizontal, moverangeinter = viewport, uselist = content });
-    }
-
     /// <summary>A row of star glyphs; each is one star object.</summary>
     public static GameObject[] StarGlyphs(GameObject parent, Vector2 offset, int count, float size)
     {

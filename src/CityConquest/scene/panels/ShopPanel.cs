@@ -29,11 +29,8 @@ public static class ShopPanel
         shop.reshtext = shop.reshbt.gameObject.GetComponentInChildren<UiText>();
         shop.reshbt.onRefusedClick.AddListener(() => Refusals.Tell(ChangeShop.RefreshUsedUpText));
 
-        GameObject content = UiBuild.ScrollGrid("uselist", panel, new Vector2(0f, (PanelSize.Y / 2f) - 150f - (ViewSize.Y / 2f)), ViewSize, ShopEntry.Cell, Spacing, out GameObject viewport);
-        float side = (ViewSize.X - (3f * ShopEntry.Cell.X) - (2f * Spacing.X)) / 2f;
-        content.GetComponent<GridLayoutGroup>()!.padding = new Vector4(side, side, 8f, 8f);
-        shop.uselist = content;
-        shop.moveinter = content.AddComponent(new SetMove { isxmove = false, moverangeinter = viewport, uselist = content });
+        shop.moveinter = UiBuild.ScrollGrid("uselist", panel, new Vector2(0f, (PanelSize.Y / 2f) - 150f - (ViewSize.Y / 2f)), ViewSize, ShopEntry.Cell, Spacing, new Vector2(8f, 8f));
+        shop.uselist = shop.moveinter.gameObject;
         shop.shopitem = ShopEntry.Template();
 
         shop.onebutton = DrawButton(panel, "onebutton", -215f, "抽一次", ChangeShop.OneDrawCost, () => shop.GetCard(false));
