@@ -13,6 +13,7 @@ public sealed class AdTest : Component
     public Template? outputgo;
 
     /// <summary>The label of the last message shown.</summary>
+    [Optional("the label of the last message shown; none before the first")]
     public UiText? mestext;
 
     /// <summary>The play control; it says why when no video comes, or when the video ends without the reward.</summary>

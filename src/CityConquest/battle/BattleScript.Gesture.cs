@@ -27,6 +27,7 @@ public sealed partial class BattleScript
     public Template? arrow;
 
     /// <summary>The target highlighted under the pointer in this frame.</summary>
+    [Optional("the city the player is dragging from; set during a drag")]
     public GameObject? nowselectcube;
 
     /// <summary>Screen position of the last press on a city.</summary>

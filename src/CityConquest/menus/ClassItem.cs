@@ -58,6 +58,7 @@ public sealed class ClassItem : PanelEntry
     public Template? classmesinter;
 
     /// <summary>The detail panel last opened from this entry.</summary>
+    [Optional("the detail panel this entry opened; set while it is open")]
     public GameObject? noclassmes;
 
     protected override string EntryName => EntryCopyName;

@@ -23,6 +23,7 @@ public sealed class GetReward : MenuTap
     public List<int[]> nowitemmes = [];
 
     /// <summary>The advert button's object; optional.</summary>
+    [Optional("only the panels that offer the triple reward have its button")]
     public GameObject? adbtinter;
 
     /// <summary>The content of the cell list.</summary>

@@ -61,6 +61,7 @@ public sealed class KnowledgeItem : PanelEntry
     public Template? classmesinter;
 
     /// <summary>The detail panel last opened from this entry.</summary>
+    [Optional("the detail panel this entry opened; set while it is open")]
     public GameObject? noknowmes;
 
     private bool locked;

@@ -21,6 +21,7 @@ public sealed class UiList : MenuTap
     public StringEvent onCallWithString = new();
 
     /// <summary>The entry the last press hit, until the next release.</summary>
+    [Optional("the chosen entry; set once the player picks one")]
     public GameObject? nowitem;
 
     public SetMove? moveinter;
