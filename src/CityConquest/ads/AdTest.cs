@@ -34,7 +34,7 @@ public sealed class AdTest : Component
 
     public void ShowText(string str)
     {
-        Template template = outputgo ?? throw new InvalidOperationException($"The scene did not set the message template of the ad test panel {name}.");
+        Template template = SceneField.Require(outputgo, this, nameof(outputgo));
         GameObject message = Engine.Instantiate(template, transform);
         message.transform.localPosition = new Vector3(Engine.Random.Range(-MessageSpread, MessageSpread), Engine.Random.Range(-MessageSpread, MessageSpread), 0f);
         mestext = message.GetComponentsInChildren<UiText>().FirstOrDefault(label => label.name == "Text")

@@ -1,3 +1,4 @@
+using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Services;
 using CityConquest.Startup;

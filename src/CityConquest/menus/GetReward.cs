@@ -60,7 +60,7 @@ public sealed class GetReward : MenuTap
         {
             GameObject copy = Engine.Instantiate(cell, content);
             copy.transform.localScale = CellScale;
-            (copy.GetComponent<RewardItem>() ?? throw new InvalidOperationException($"The reward cell template {cell.Name} has no RewardItem."))
+            SceneField.On<RewardItem>(copy)
                 .InitRewardItem(pair[0], pair[1]);
         }
 

@@ -229,8 +229,7 @@ public sealed class KnowledgeItem : PanelEntry
 
     private void RefreshDetail()
     {
-        KnowledgeMesUi panel = noknowmes!.GetComponent<KnowledgeMesUi>()
-            ?? throw new InvalidOperationException($"The knowledge detail template {classmesinter?.Name} has no KnowledgeMesUi.");
+        KnowledgeMesUi panel = SceneField.On<KnowledgeMesUi>(noknowmes!);
         panel.InitClass(nowknowledgeid, !ismaxlevel && nownum >= maxnum, ismaxlevel ? ClassItem.MaxText : Number(maxnum), Number(nownum), this);
     }
 

@@ -30,6 +30,6 @@ public sealed class FieldFramer : Component
         Screen screen = gameObject.World.Screen;
         // Below the bar, room for half a garrison number of the top row, which never shrinks with the window.
         float bar = TopBar > 0f ? (TopBar * CanvasUi.ScaleFor(screen.width, screen.height)) + NumberRoom : 0f;
-        GetComponent<Camera>()!.Frame(Centre, Width, Depth, Margin, screen.height > 0 ? bar / screen.height : 0f);
+        SceneField.On<Camera>(gameObject).Frame(Centre, Width, Depth, Margin, screen.height > 0 ? bar / screen.height : 0f);
     }
 }

@@ -53,16 +53,17 @@ internal static class RewardPanels
     public static GameObject BuildResult(GameObject canvasObj, CanvasUi canvas)
     {
         GameObject panel = Build("wininter", canvasObj, canvas, withAdvert: true);
-        GameObject card = panel.transform.Find("card")!.gameObject;
+        GameObject card = SceneField.Child(panel, "card");
+        GameObject buttons = SceneField.Child(card, "buttons");
         canvas.winfigures = UiBuild.Label("figures", card, UiBuild.Top, new Vector2(0f, -170f), new Vector2(860f, 64f), "", SceneStyle.BodySize, SceneStyle.Text);
-        GameObject next = UiBuild.Button("nextbt", card.transform.Find("buttons")!.gameObject, UiBuild.Centre, Vector2.Zero, ButtonSize, "下一关", SceneStyle.Good, canvas.NextLevel, SceneStyle.HeadingSize).gameObject;
+        GameObject next = UiBuild.Button("nextbt", buttons, UiBuild.Centre, Vector2.Zero, ButtonSize, "下一关", SceneStyle.Good, canvas.NextLevel, SceneStyle.HeadingSize).gameObject;
         next.transform.SetSiblingIndex(1);
         next.SetActive(false);
         canvas.nextlevelbt = next;
 
         // 回放 watches the battle just recorded; shown only when its replay was written.
         var watch = canvasObj.AddComponent(new ReplayWatch { canvas = canvas });
-        GameObject replay = UiBuild.Button("replaybt", card.transform.Find("buttons")!.gameObject, UiBuild.Centre, Vector2.Zero, ButtonSize, "回放", SceneStyle.Accent, () => WatchLast(panel, canvas, watch), SceneStyle.HeadingSize).gameObject;
+        GameObject replay = UiBuild.Button("replaybt", buttons, UiBuild.Centre, Vector2.Zero, ButtonSize, "回放", SceneStyle.Accent, () => WatchLast(panel, canvas, watch), SceneStyle.HeadingSize).gameObject;
         replay.transform.SetSiblingIndex(2);
         replay.SetActive(false);
         canvas.replaybt = replay;
@@ -92,7 +93,7 @@ internal static class RewardPanels
 
         GameObject popup = root.World.Instantiate(PopupTemplate(), root.transform);
         popup.name = "newclassinter";
-        var rows = popup.GetComponent<PopupRows>()!;
+        PopupRows rows = SceneField.On<PopupRows>(popup);
         root.AddComponent(new RewardItem
         {
             name = name,

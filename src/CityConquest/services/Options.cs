@@ -37,7 +37,7 @@ public sealed class Options : Component
 
     public void ToggleSound()
     {
-        AudioManager audio = Required(audiosp, nameof(audiosp));
+        AudioManager audio = SceneField.Require(audiosp, this, nameof(audiosp));
         audio.SetSoundOpen(!audio.soundIsOn);
         Show();
     }
@@ -59,7 +59,7 @@ public sealed class Options : Component
     }
 
     /// <summary>A step of the effects slider: heard at once, stored when the slider lets go.</summary>
-    public void SoundVolumeChanged(int percent) => Required(audiosp, nameof(audiosp)).effectsVolume = percent / 100f;
+    public void SoundVolumeChanged(int percent) => SceneField.Require(audiosp, this, nameof(audiosp)).effectsVolume = percent / 100f;
 
     public void SoundVolumeChosen(int percent)
     {
@@ -94,7 +94,4 @@ public sealed class Options : Component
         UiFill.Text(musictext, GameOptions.Current.MusicOn ? MusicOnText : MusicOffText);
         UiFill.Text(fullscreentext, gameObject.World.Screen.fullScreen ? FullscreenOnText : FullscreenOffText);
     }
-
-    private T Required<T>(T? value, string field) where T : class =>
-        value ?? throw new InvalidOperationException($"The scene did not set {field} of the options panel {name}.");
 }

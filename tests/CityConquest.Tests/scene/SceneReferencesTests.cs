@@ -56,7 +56,7 @@ public class SceneReferencesTests
             bool empty = value is null || (value is IEnumerable items && items.Cast<object?>().Any(IsEmpty)) || (value is not IEnumerable && IsEmpty(value));
             if (empty)
             {
-                yield return $"{component.GetType().Name}.{field.Name} on {PathOf(component.gameObject)}";
+                yield return $"{component.GetType().Name}.{field.Name} on {SceneField.PathOf(component.gameObject)}";
             }
         }
     }
@@ -71,15 +71,4 @@ public class SceneReferencesTests
 
     private static bool IsSceneType(Type type) =>
         typeof(Component).IsAssignableFrom(type) || type == typeof(GameObject) || type == typeof(Template) || type == typeof(Sprite);
-
-    private static string PathOf(GameObject obj)
-    {
-        string path = obj.name;
-        for (Transform? t = obj.transform.parent; t is not null; t = t.parent)
-        {
-            path = t.gameObject.name + "/" + path;
-        }
-
-        return path;
-    }
 }

@@ -117,7 +117,7 @@ internal static class ClassPanel
     {
         show.SetActive(true);
         hide.SetActive(false);
-        on.GetComponent<UiImage>()!.color = Accent;
-        off.GetComponent<UiImage>()!.color = Quiet;
+        SceneField.On<UiImage>(on.gameObject).color = Accent;
+        SceneField.On<UiImage>(off.gameObject).color = Quiet;
     }
 }

@@ -39,7 +39,7 @@ public static class OptionsPanel
     private static UiText Switch(string name, GameObject card, float y, Action toggle)
     {
         UiButton button = UiBuild.Button(name, card, UiBuild.Top, new Vector2(0f, y), SwitchSize, "", SceneStyle.Accent, toggle);
-        return button.gameObject.GetComponentInChildren<UiText>()!;
+        return SceneField.On<UiText>(SceneField.Child(button.gameObject, "Text"));
     }
 
     private static UiSlider Slider(string name, GameObject card, float y, string caption, Action<int> changed, Action<int> chosen)

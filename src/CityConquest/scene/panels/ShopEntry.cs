@@ -60,5 +60,5 @@ internal static class ShopEntry
 
     /// <summary>A plate that the item colour tints; it lets the pointer through.</summary>
     private static UiImage Tinted(string name, GameObject root, Vector2 offset, Vector2 size, Color colour, float radius) =>
-        UiBuild.Card(name, root, UiBuild.Top, offset, size, colour, radius, catchesPointer: false).GetComponent<UiImage>()!;
+        SceneField.On<UiImage>(UiBuild.Card(name, root, UiBuild.Top, offset, size, colour, radius, catchesPointer: false));
 }

@@ -26,7 +26,7 @@ public static class ShopPanel
         UiBuild.Label("title", panel, UiBuild.Top, new Vector2(-120f, -80f), new Vector2(600f, 100f), "商店", SceneStyle.TitleSize, SceneStyle.Text, bold: true);
 
         shop.reshbt = UiBuild.Button("reshbt", panel, UiBuild.Top, new Vector2(330f, -80f), new Vector2(240f, 100f), "", SceneStyle.Accent, shop.ReshShop, SceneStyle.CompactBodySize);
-        shop.reshtext = shop.reshbt.gameObject.GetComponentInChildren<UiText>();
+        shop.reshtext = SceneField.On<UiText>(SceneField.Child(shop.reshbt.gameObject, "Text"));
         shop.reshbt.onRefusedClick.AddListener(() => Refusals.Tell(ChangeShop.RefreshUsedUpText));
 
         shop.moveinter = UiBuild.ScrollGrid("uselist", panel, new Vector2(0f, (PanelSize.Y / 2f) - 150f - (ViewSize.Y / 2f)), ViewSize, ShopEntry.Cell, Spacing, new Vector2(8f, 8f));
@@ -47,7 +47,7 @@ public static class ShopPanel
         UiButton button = UiBuild.Button(name, panel, UiBuild.Bottom, new Vector2(x, 135f), DrawButtonSize, caption, SceneStyle.ShopDraw, onClick, SceneStyle.HeadingSize);
         button.onRefusedClick.AddListener(() => Refusals.Tell(Refusals.Money2Short));
         GameObject obj = button.gameObject;
-        obj.GetComponentInChildren<UiText>()!.rectTransform.anchoredPosition = new Vector2(0f, 28f);
+        SceneField.On<UiText>(SceneField.Child(obj, "Text")).rectTransform.anchoredPosition = new Vector2(0f, 28f);
         UiBuild.Picture("costicon", obj, UiBuild.Centre, new Vector2(-48f, -36f), new Vector2(44f, 44f), Engine.Resources.LoadSprite(ShopItem.Money2Sprite));
         UiBuild.Label("costnum", obj, UiBuild.Centre, new Vector2(22f, -36f), new Vector2(120f, 56f), cost.ToString(CultureInfo.InvariantCulture), SceneStyle.BodySize, SceneStyle.Gold, bold: true);
         return button;
