@@ -13,6 +13,7 @@ public sealed class AdTest : Component
     public Template? outputgo;
 
     /// <summary>The label of the last message shown.</summary>
+    [Optional("the label of the last message shown; none before the first")]
     public UiText? mestext;
 
     /// <summary>The play control; it says why when no video comes, or when the video ends without the reward.</summary>
@@ -33,7 +34,7 @@ public sealed class AdTest : Component
 
     public void ShowText(string str)
     {
-        Template template = outputgo ?? throw new InvalidOperationException($"The scene did not set the message template of the ad test panel {name}.");
+        Template template = SceneField.Require(outputgo, this, nameof(outputgo));
         GameObject message = Engine.Instantiate(template, transform);
         message.transform.localPosition = new Vector3(Engine.Random.Range(-MessageSpread, MessageSpread), Engine.Random.Range(-MessageSpread, MessageSpread), 0f);
         mestext = message.GetComponentsInChildren<UiText>().FirstOrDefault(label => label.name == "Text")

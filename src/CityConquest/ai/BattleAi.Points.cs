@@ -46,8 +46,7 @@ public sealed partial class BattleAi
         Vector3 cell = free[gameObject.World.Services.Random.Range(0, free.Count)];
         GameObject point = gameObject.World.Instantiate(buffPoint, transform);
         point.transform.localPosition = cell;
-        BattleBuff buff = point.GetComponent<BattleBuff>()
-            ?? throw new InvalidOperationException($"The buff point template {point.name} carries no {nameof(BattleBuff)}.");
+        BattleBuff buff = SceneField.On<BattleBuff>(point);
         buff.InitBuff(unitid, DrawBuff());
         buffpoint[cell] = point;
         return point;

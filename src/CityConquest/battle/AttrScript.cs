@@ -24,6 +24,7 @@ public sealed class AttrScript : Component
     /// <summary>One marker per possible general slot, above the city.</summary>
     public GameObject[] knowledgeshow = [];
 
+    [Optional("kept from the design; a city's buffs are reached through its registration in the battle")]
     public BuffScript? buffsp;
     public BattleScript? btsp;
     public int[] nowroleattr = new int[BattleStatic.AttrSlots];

@@ -28,6 +28,7 @@ public sealed partial class BattleScript
     public Template? arrow;
 
     /// <summary>The target highlighted under the pointer in this frame.</summary>
+    [Optional("the city the player is dragging from; set during a drag")]
     public GameObject? nowselectcube;
 
     /// <summary>Screen position of the last press on a city.</summary>
@@ -63,7 +64,7 @@ public sealed partial class BattleScript
 
         if (!arrowlist.TryGetValue(tr, out GameObject? shown))
         {
-            shown = gameObject.World.Instantiate(Required(arrow, nameof(arrow)), ArrowContainer());
+            shown = gameObject.World.Instantiate(SceneField.Require(arrow, this, nameof(arrow)), ArrowContainer());
             arrowlist[tr] = shown;
         }
 
@@ -411,7 +412,4 @@ public sealed partial class BattleScript
     private Transform ArrowContainer() =>
         (transform.parent?.gameObject.GetComponent<MapScripts>()?.arraylist
             ?? throw new InvalidOperationException("The battle object must sit under the map object, whose arrow container is set.")).transform;
-
-    private T Required<T>(T? reference, string field) where T : class =>
-        reference ?? throw new InvalidOperationException($"{name}: {nameof(BattleScript)}.{field} is not set.");
 }

@@ -15,10 +15,13 @@ public sealed class ContinueBattle : Component
     /// <summary>The endless stage, as <see cref="GameData.nowlevel"/> holds it: a row of both the stage and the level table.</summary>
     public int levelnum => GameData.GetInstance().nowlevel;
 
+    [Optional("set when an endless stage starts")]
     public BattleScript? btsp;
 
+    [Optional("set when an endless stage starts")]
     public BattleAi? aisp;
 
+    [Optional("set when an endless stage starts")]
     public MapScripts? mapsp;
 
     /// <summary>Battle time the spawner has seen, ms.</summary>

@@ -74,18 +74,18 @@ public sealed class MapScripts : Component
         // Before the first city: the recording notes where the generator stands as the battle begins.
         recorder = BattleRecorder.Begin(gameObject.World, levelid, gamemode);
 
-        GameObject battleObject = gameObject.World.Instantiate(Required(battle, nameof(battle)), transform);
+        GameObject battleObject = gameObject.World.Instantiate(SceneField.Require(battle, this, nameof(battle)), transform);
         battleObject.transform.localPosition = Vector3.Zero;
         battletr = battleObject.transform;
-        BattleScript btsp = RequiredOn<BattleScript>(battleObject);
-        BattleAi aisp = RequiredOn<BattleAi>(battleObject);
-        btsp.SetMessage(levelid, Required(solide, nameof(solide)), Required(arrow, nameof(arrow)));
+        BattleScript btsp = SceneField.On<BattleScript>(battleObject);
+        BattleAi aisp = SceneField.On<BattleAi>(battleObject);
+        btsp.SetMessage(levelid, SceneField.Require(solide, this, nameof(solide)), SceneField.Require(arrow, this, nameof(arrow)));
         btsp.tape = recorder;
         aisp.AddAllPoint();
         aisp.InitGetBuffAi(levelid);
         if (gamemode == GameMode.Endless)
         {
-            RequiredOn<ContinueBattle>(battleObject).InitContGame(this);
+            SceneField.On<ContinueBattle>(battleObject).InitContGame(this);
         }
 
         int[] posx = level.Posx ?? [];
@@ -98,7 +98,7 @@ public sealed class MapScripts : Component
 
         btsp.SetBaseNum();
 
-        GuideScript guide = RequiredOn<GuideScript>(battleObject);
+        GuideScript guide = SceneField.On<GuideScript>(battleObject);
         if (nowlevel == 1)
         {
             guide.InitMes();
@@ -226,11 +226,11 @@ public sealed class MapScripts : Component
 
     private void PlaceCity(Vector3 position, int camp, LevelTb level, BattleScript btsp, BattleAi aisp)
     {
-        GameObject city = Place(Required(solide, nameof(solide)), position);
+        GameObject city = Place(SceneField.Require(solide, this, nameof(solide)), position);
         int[] monsters = level.Monster ?? [];
         int randnum = gameObject.World.Services.Random.Range(0, 3);
         int calssid = btsp.SetClass(city, monsters, camp, level.Id, 0, randnum);
-        RequiredOn<AttrScript>(city).SetMessage(monsters, camp, randnum, calssid, 0, true);
+        SceneField.On<AttrScript>(city).SetMessage(monsters, camp, randnum, calssid, 0, true);
         for (int dx = -1; dx <= 1; dx++)
         {
             for (int dz = -1; dz <= 1; dz++)
@@ -239,10 +239,4 @@ public sealed class MapScripts : Component
             }
         }
     }
-
-    private T Required<T>(T? reference, string field) where T : class =>
-        reference ?? throw new InvalidOperationException($"{name}: the scene did not set {nameof(MapScripts)}.{field}.");
-
-    private static T RequiredOn<T>(GameObject obj) where T : class =>
-        obj.GetComponent<T>() ?? throw new InvalidOperationException($"{obj.name} carries no {typeof(T).Name}.");
 }

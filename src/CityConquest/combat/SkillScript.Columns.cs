@@ -159,12 +159,11 @@ public sealed partial class SkillScript
     }
 
     private static ButtleScript ColumnOf(GameObject column) =>
-        column.GetComponent<ButtleScript>() ?? throw new InvalidOperationException($"The column {column.name} carries no {nameof(ButtleScript)}.");
+        SceneField.On<ButtleScript>(column);
 
     private static BulletMid PointLeg(GameObject point)
     {
-        BattleBuff buff = point.GetComponent<BattleBuff>()
-            ?? throw new InvalidOperationException($"The buff point {point.name} carries no {nameof(BattleBuff)}.");
+        BattleBuff buff = SceneField.On<BattleBuff>(point);
         return new BulletMid
         {
             isempty = false,

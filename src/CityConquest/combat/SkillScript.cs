@@ -46,6 +46,7 @@ public sealed partial class SkillScript : Component
     /// <summary>Hit records waiting to take effect.</summary>
     public List<HitEffect> hittime = [];
 
+    [Optional("the city the general is moving to; set while a move lasts")]
     public GameObject? movetarget;
 
     /// <summary>Set while the player has the city selected; the city is drawn pressed.</summary>

@@ -1,4 +1,5 @@
 using CityConquest.Battle;
+using CityConquest.Platform;
 using CityConquest.Progress;
 using CityConquest.Services;
 using CityConquest.Startup;

@@ -165,7 +165,7 @@ public sealed partial class CanvasUi : Component
     {
         GameObject panel = SceneField.Require(RewardInter, this, nameof(RewardInter));
         panel.SetActive(true);
-        return panel.GetComponent<GetReward>() ?? throw new InvalidOperationException($"The reward panel {panel.name} has no GetReward.");
+        return SceneField.On<GetReward>(panel);
     }
 
     public void OpenShopInter() => OpenPanel(BaseEnum.MainInter.Shop)?.GetComponentInChildren<ChangeShop>()?.InitShop();

@@ -99,7 +99,7 @@ public sealed class ChangeClass : Component
     {
         Template template = SceneField.Require(classitem, this, nameof(classitem));
         GameObject entry = Engine.Instantiate(template, parent);
-        return entry.GetComponent<ClassItem>() ?? throw new InvalidOperationException($"The class entry template {template.Name} has no ClassItem.");
+        return SceneField.On<ClassItem>(entry);
     }
 
     private static Platform.Sprite? LoadIcon(string? path) => path is null ? null : Engine.Resources.LoadSprite(path);

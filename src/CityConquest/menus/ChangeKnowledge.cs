@@ -51,8 +51,7 @@ public sealed class ChangeKnowledge : Component
         foreach (int id in order.Where(id => id != PlayerData.DefaultClassId))
         {
             GameObject entry = Engine.Instantiate(template, content.transform);
-            KnowClassItem item = entry.GetComponent<KnowClassItem>()
-                ?? throw new InvalidOperationException($"The chooser entry template {template.Name} has no KnowClassItem.");
+            KnowClassItem item = SceneField.On<KnowClassItem>(entry);
             item.InitSelect(id, this, first);
             first = false;
         }
@@ -118,6 +117,6 @@ public sealed class ChangeKnowledge : Component
     {
         Template template = SceneField.Require(knowledgeiteminter, this, nameof(knowledgeiteminter));
         GameObject entry = Engine.Instantiate(template, parent);
-        return entry.GetComponent<KnowledgeItem>() ?? throw new InvalidOperationException($"The knowledge entry template {template.Name} has no KnowledgeItem.");
+        return SceneField.On<KnowledgeItem>(entry);
     }
 }

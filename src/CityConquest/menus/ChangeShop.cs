@@ -68,7 +68,7 @@ public sealed class ChangeShop : Component
         foreach ((int position, ShopSave save) in saves)
         {
             GameObject copy = Engine.Instantiate(entry, content);
-            (copy.GetComponent<ShopItem>() ?? throw new InvalidOperationException($"The shop entry template {entry.Name} has no ShopItem."))
+            SceneField.On<ShopItem>(copy)
                 .InitShopItem(position, save.ShopItemId, save.IsSell, this);
         }
 

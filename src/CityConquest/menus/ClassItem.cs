@@ -58,6 +58,7 @@ public sealed class ClassItem : PanelEntry
     public Template? classmesinter;
 
     /// <summary>The detail panel last opened from this entry.</summary>
+    [Optional("the detail panel this entry opened; set while it is open")]
     public GameObject? noclassmes;
 
     protected override string EntryName => EntryCopyName;
@@ -204,8 +205,7 @@ public sealed class ClassItem : PanelEntry
 
     private void RefreshDetail()
     {
-        ClassMesUi panel = noclassmes!.GetComponent<ClassMesUi>()
-            ?? throw new InvalidOperationException($"The class detail template {classmesinter?.Name} has no ClassMesUi.");
+        ClassMesUi panel = SceneField.On<ClassMesUi>(noclassmes!);
         panel.InitClass(nowcalss, !ismaxstar && nownum >= maxnum, ismaxstar ? MaxText : Number(maxnum), Number(nownum), this);
     }
 

@@ -23,6 +23,7 @@ public sealed class GetReward : MenuTap
     public List<int[]> nowitemmes = [];
 
     /// <summary>The advert button's object; optional.</summary>
+    [Optional("only the panels that offer the triple reward have its button")]
     public GameObject? adbtinter;
 
     /// <summary>The content of the cell list.</summary>
@@ -59,7 +60,7 @@ public sealed class GetReward : MenuTap
         {
             GameObject copy = Engine.Instantiate(cell, content);
             copy.transform.localScale = CellScale;
-            (copy.GetComponent<RewardItem>() ?? throw new InvalidOperationException($"The reward cell template {cell.Name} has no RewardItem."))
+            SceneField.On<RewardItem>(copy)
                 .InitRewardItem(pair[0], pair[1]);
         }
 

@@ -61,6 +61,7 @@ public sealed class KnowledgeItem : PanelEntry
     public Template? classmesinter;
 
     /// <summary>The detail panel last opened from this entry.</summary>
+    [Optional("the detail panel this entry opened; set while it is open")]
     public GameObject? noknowmes;
 
     private bool locked;
@@ -228,8 +229,7 @@ public sealed class KnowledgeItem : PanelEntry
 
     private void RefreshDetail()
     {
-        KnowledgeMesUi panel = noknowmes!.GetComponent<KnowledgeMesUi>()
-            ?? throw new InvalidOperationException($"The knowledge detail template {classmesinter?.Name} has no KnowledgeMesUi.");
+        KnowledgeMesUi panel = SceneField.On<KnowledgeMesUi>(noknowmes!);
         panel.InitClass(nowknowledgeid, !ismaxlevel && nownum >= maxnum, ismaxlevel ? ClassItem.MaxText : Number(maxnum), Number(nownum), this);
     }
 

@@ -42,6 +42,7 @@ public sealed class RewardItem : MenuTap
     public UiText[] skilllock = [];
 
     /// <summary>The popup copy on show.</summary>
+    [Optional("the new class's detail panel this reward opened; set while it is open")]
     public GameObject? newcreatinter;
 
     public bool isclick;

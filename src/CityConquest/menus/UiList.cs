@@ -21,6 +21,7 @@ public sealed class UiList : MenuTap
     public StringEvent onCallWithString = new();
 
     /// <summary>The entry the last press hit, until the next release.</summary>
+    [Optional("the chosen entry; set once the player picks one")]
     public GameObject? nowitem;
 
     public SetMove? moveinter;
@@ -39,11 +40,11 @@ public sealed class UiList : MenuTap
             Engine.Destroy(transform.GetChild(i).gameObject);
         }
 
-        Template entry = oneitem ?? throw new InvalidOperationException($"The list {gameObject.name} has no entry template.");
+        Template entry = SceneField.Require(oneitem, this, nameof(oneitem));
         foreach (UiListMes record in itlist)
         {
             GameObject copy = Engine.Instantiate(entry, transform);
-            (copy.GetComponent<UiOneSelect>() ?? throw new InvalidOperationException($"The entry template {entry.Name} has no UiOneSelect.")).InitSelect(record);
+            SceneField.On<UiOneSelect>(copy).InitSelect(record);
         }
 
         moveinter?.ResetMoveMes(itlist.Count);

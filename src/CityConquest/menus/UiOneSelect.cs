@@ -10,6 +10,7 @@ public sealed class UiOneSelect : Component
     public new UiText? name;
 
     /// <summary>Lock overlay, shown while the entry is locked.</summary>
+    [Optional("endless stages are never locked by progress, so their entries have no lock")]
     public GameObject? unlock;
 
     public UiImage? icon;
@@ -18,6 +19,7 @@ public sealed class UiOneSelect : Component
     public UiListMes itemlist = new();
 
     /// <summary>Advert-lock overlay, shown while the entry waits for an advert.</summary>
+    [Optional("only endless stage entries can wait for an advert")]
     public GameObject? Adunlock;
 
     public void InitSelect(UiListMes itlst)

@@ -15,6 +15,7 @@ public sealed class UiShowAll : Component
     /// <summary>The city name label; hides the object name on purpose, as the panel names its label so.</summary>
     public new UiText? name;
 
+    [Optional("kept from the design; the full attribute panel shows no picture")]
     public UiImage? icon;
 
     /// <summary>The rows, at most fifteen; the scene sets them.</summary>

@@ -64,7 +64,7 @@ internal sealed class ArrivalNumbers : Component
         obj.transform.localPosition = Beside;
         obj.AddComponent(new TextLabel3D
         {
-            fontSize = 24f,
+            fontSize = SceneStyle.ArrivalSize,
             Bold = true,
             Outline = true,
             color = camp - Camps.Player < campColours.Length ? campColours[camp - Camps.Player] : Color.white,

@@ -28,7 +28,7 @@ internal static class BattleTemplate
             UiImage[] trail = GuideHandPanel.TrailDotsUnder(canvas);
             GuideHandPanel.Build(canvas, guide, Engine.Resources);
             var hint = new GameObject("guidehint", root.transform);
-            hint.AddComponent(new TextLabel3D { text = GuideTrail.Hint, fontSize = 20f, Bold = true, Outline = true, color = Color.white, Layer = FieldLabelLayer.Forecast });
+            hint.AddComponent(new TextLabel3D { text = GuideTrail.Hint, fontSize = SceneStyle.HintSize, Bold = true, Outline = true, color = Color.white, Layer = FieldLabelLayer.Forecast });
             hint.SetActive(false);
             root.AddComponent(new GuideTrail { guide = guide, dots = trail, hint = hint });
         });

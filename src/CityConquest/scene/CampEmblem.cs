@@ -21,7 +21,7 @@ internal static class CampEmblem
     {
         var obj = new GameObject("emblem", parent.transform);
         obj.transform.localPosition = at;
-        return obj.AddComponent(new TextLabel3D { fontSize = 16f, Outline = true, color = Color.white, Layer = FieldLabelLayer.SkillAndMemo });
+        return obj.AddComponent(new TextLabel3D { fontSize = SceneStyle.EmblemSize, Outline = true, color = Color.white, Layer = FieldLabelLayer.SkillAndMemo });
     }
 }
 

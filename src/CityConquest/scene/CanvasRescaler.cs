@@ -40,6 +40,6 @@ internal sealed class CanvasRescaler : Component
             box.anchoredPosition = position;
         }
 
-        GetComponent<CanvasUi>()!.ChangeScale();
+        SceneField.On<CanvasUi>(gameObject).ChangeScale();
     }
 }

@@ -11,8 +11,6 @@ namespace CityConquest.Scene;
 internal sealed class CapacityBar : Component
 {
     public const float FullHeight = 0.7f;
-    private static readonly Color Filling = Color.FromHex("#FFFFFF");
-    private static readonly Color Overfull = Color.FromHex("#F5C542");
 
     public AttrScript? attrsp;
 
@@ -41,6 +39,6 @@ internal sealed class CapacityBar : Component
         Vector3 scale = fill.transform.localScale;
         fill.transform.localScale = new Vector3(scale.X, height, scale.Z);
         fill.transform.localPosition = new Vector3(0f, height / 2f, 0f);
-        fill.material.color = share > 1f ? Overfull : Filling;
+        fill.material.color = share > 1f ? SceneStyle.CapacityOverfull : Color.white;
     }
 }

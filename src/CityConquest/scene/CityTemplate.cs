@@ -19,8 +19,6 @@ internal static class CityTemplate
     private const float BaseHeight = 0.18f;
     private const float TowerStep = 0.25f;
     private const float MarkerSpacing = 0.2f;
-    private static readonly Color LostFlash = new(1f, 1f, 1f, 0.75f);
-    private static readonly Color CapacityTrack = Color.FromHex("#3A4252");
 
     public static Template Build(Material[] campMaterials)
     {
@@ -68,11 +66,11 @@ internal static class CityTemplate
 
         var garrison = new GameObject("hpnum", root.transform);
         garrison.transform.localPosition = new Vector3(0f, BaseHeight + (TowerStep * 4f) + 0.25f, 0f);
-        TextLabel3D nowhp = garrison.AddComponent(new TextLabel3D { fontSize = 30f, Bold = true, Outline = true, Layer = FieldLabelLayer.Garrison });
+        TextLabel3D nowhp = garrison.AddComponent(new TextLabel3D { fontSize = SceneStyle.GarrisonSize, Bold = true, Outline = true, Layer = FieldLabelLayer.Garrison });
 
         var leader = new GameObject("leadername", root.transform);
         leader.transform.localPosition = new Vector3(0f, 0f, -BaseDiameter / 2f - 0.22f);
-        TextLabel3D nameinter = leader.AddComponent(new TextLabel3D { fontSize = 17f, Bold = true, Outline = true, color = Color.FromHex("#FFFFFF"), Layer = FieldLabelLayer.LeaderName });
+        TextLabel3D nameinter = leader.AddComponent(new TextLabel3D { fontSize = SceneStyle.LeaderNameSize, Bold = true, Outline = true, color = Color.white, Layer = FieldLabelLayer.LeaderName });
 
         BuffScript buffsp = root.AddComponent<BuffScript>();
         StateTextPanel.Build(root, buffsp);
@@ -92,14 +90,14 @@ internal static class CityTemplate
         var lostflash = new GameObject("lostflash", root.transform);
         lostflash.transform.localPosition = new Vector3(0f, BaseHeight + 0.01f, 0f);
         lostflash.transform.localScale = new Vector3(BaseDiameter * 1.08f, 0.02f, BaseDiameter * 1.08f);
-        lostflash.AddComponent(new MeshRenderer { shape = Shape.Cylinder, materials = [new Material("lostflash", LostFlash)] });
+        lostflash.AddComponent(new MeshRenderer { shape = Shape.Cylinder, materials = [new Material("lostflash", SceneStyle.LostFlash)] });
         lostflash.SetActive(false);
         var gauge = new GameObject("capacity", root.transform);
         gauge.transform.localPosition = new Vector3(BaseDiameter * 0.42f, BaseHeight, 0.05f);
         var track = new GameObject("track", gauge.transform);
         track.transform.localPosition = new Vector3(0f, CapacityBar.FullHeight / 2f, 0f);
         track.transform.localScale = new Vector3(0.09f, CapacityBar.FullHeight, 0.09f);
-        track.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("capacitytrack", CapacityTrack)] });
+        track.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("capacitytrack", SceneStyle.CapacityTrack)] });
         var fill = new GameObject("fill", gauge.transform);
         fill.transform.localScale = new Vector3(0.1f, 0f, 0.1f);
         MeshRenderer fillMesh = fill.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("capacityfill", Color.white)] });

@@ -12,11 +12,10 @@ internal static class DevPanel
     public static GameObject Build(GameObject canvasObj, CanvasUi canvas, GameManage manage, AdTest adTest)
     {
         GameObject panel = UiBuild.Element("devinter", canvasObj, UiBuild.Top, new Vector2(0f, -160f), new Vector2(1000f, 110f), UiBuild.Top);
-        var colour = Color.FromHex("#7A3E9D");
-        UiBuild.Button("initdd", panel, UiBuild.Centre, new Vector2(-320f, 0f), new Vector2(300f, 90f), "开发：全知识点", colour, () => Done(canvas, manage.initdd), SceneStyle.SmallSize);
-        UiBuild.Button("addall", panel, UiBuild.Centre, new Vector2(0f, 0f), new Vector2(300f, 90f), "开发：全学科", colour, () => Done(canvas, manage.addall), SceneStyle.SmallSize);
-        UiBuild.Button("debug", panel, UiBuild.Centre, new Vector2(320f, 0f), new Vector2(300f, 90f), "开发：清空存档", colour, () => Done(canvas, manage.Debug), SceneStyle.SmallSize);
-        UiBuild.Button("adtest", panel, UiBuild.Centre, new Vector2(0f, -100f), new Vector2(300f, 90f), "开发：广告测试", colour, () => adTest.gameObject.SetActive(true), SceneStyle.SmallSize);
+        UiBuild.Button("initdd", panel, UiBuild.Centre, new Vector2(-320f, 0f), new Vector2(300f, 90f), "开发：全知识点", SceneStyle.Developer, () => Done(canvas, manage.initdd), SceneStyle.SmallSize);
+        UiBuild.Button("addall", panel, UiBuild.Centre, new Vector2(0f, 0f), new Vector2(300f, 90f), "开发：全学科", SceneStyle.Developer, () => Done(canvas, manage.addall), SceneStyle.SmallSize);
+        UiBuild.Button("debug", panel, UiBuild.Centre, new Vector2(320f, 0f), new Vector2(300f, 90f), "开发：清空存档", SceneStyle.Developer, () => Done(canvas, manage.Debug), SceneStyle.SmallSize);
+        UiBuild.Button("adtest", panel, UiBuild.Centre, new Vector2(0f, -100f), new Vector2(300f, 90f), "开发：广告测试", SceneStyle.Developer, () => adTest.gameObject.SetActive(true), SceneStyle.SmallSize);
         return panel;
     }
 

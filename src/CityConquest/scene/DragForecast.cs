@@ -14,9 +14,6 @@ namespace CityConquest.Scene;
 internal sealed class DragForecast : Component
 {
     private static readonly Vector3 Above = new(0f, 2.75f, 0f);
-    private static readonly Color Falls = Color.FromHex("#3FD46B");
-    private static readonly Color Holds = Color.FromHex("#FF5F57");
-    private static readonly Color Reinforced = Color.FromHex("#FFFFFF");
 
     private readonly List<BattleUseMes> sources = [];
     private BattleScript? battle;
@@ -27,7 +24,7 @@ internal sealed class DragForecast : Component
     {
         battle = GetComponent<BattleScript>();
         shown = new GameObject("forecast", transform);
-        label = shown.AddComponent(new TextLabel3D { fontSize = 28f, Bold = true, Outline = true, Layer = FieldLabelLayer.Forecast });
+        label = shown.AddComponent(new TextLabel3D { fontSize = SceneStyle.ForecastSize, Bold = true, Outline = true, Layer = FieldLabelLayer.Forecast });
         shown.SetActive(false);
     }
 
@@ -42,7 +39,7 @@ internal sealed class DragForecast : Component
 
         SendOutcome outcome = SendForecast.Of(battle!, sources, target);
         label.text = "约 " + (outcome.GarrisonAfter / 100).ToString(CultureInfo.InvariantCulture);
-        label.color = outcome.Reinforces ? Reinforced : outcome.Captures ? Falls : Holds;
+        label.color = outcome.Reinforces ? Color.white : outcome.Captures ? SceneStyle.ForecastFalls : SceneStyle.ForecastHolds;
         shown.transform.position = target.transform.position + Above;
         shown.SetActive(true);
     }

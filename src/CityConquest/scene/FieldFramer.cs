@@ -35,6 +35,6 @@ public sealed class FieldFramer : Component
         float scale = CanvasUi.ScaleFor(screen.width, screen.height);
         float bar = TopBar > 0f ? (TopBar * scale) + NumberRoom : 0f;
         float below = BottomBar * scale;
-        GetComponent<Camera>()!.Frame(Centre, Width, Depth, Margin, screen.height > 0 ? bar / screen.height : 0f, screen.height > 0 ? below / screen.height : 0f);
+        SceneField.On<Camera>(gameObject).Frame(Centre, Width, Depth, Margin, screen.height > 0 ? bar / screen.height : 0f, screen.height > 0 ? below / screen.height : 0f);
     }
 }

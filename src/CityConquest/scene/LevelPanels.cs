@@ -28,7 +28,7 @@ internal static class LevelPanels
 
         GameObject levels = Card(panel, "levelinter", "选择关卡");
         chooser.lvlistsp = List(levels, "lvlist", LevelCell, new Vector2(22f, 30f), LevelTemplate());
-        UiBuild.Button("backbt", levels, UiBuild.Top, new Vector2(-340f, -80f), new Vector2(200f, 96f), "返回", Color.FromHex("#4A5568"), chooser.ReturnZhang, SceneStyle.BodySize);
+        UiBuild.Button("backbt", levels, UiBuild.Top, new Vector2(-340f, -80f), new Vector2(200f, 96f), "返回", SceneStyle.Quiet, chooser.ReturnZhang, SceneStyle.BodySize);
         levels.SetActive(false);
 
         RecentReplays recent = BuildRecentReplays(panel, map);
@@ -50,7 +50,7 @@ internal static class LevelPanels
         GameObject card = Card(panel, "replayinter", "最近回放");
         var recent = new RecentReplays { mapsp = map, listsp = List(card, "replaylist", ReplayCell, new Vector2(0f, 20f), ReplayTemplate()) };
         recent.empty = UiBuild.Label("replayempty", card, UiBuild.Centre, Vector2.Zero, new Vector2(600f, 80f), RecentReplays.EmptyText, SceneStyle.HeadingSize, SceneStyle.SoftText).gameObject;
-        UiBuild.Button("backbt", card, UiBuild.Top, new Vector2(-340f, -80f), new Vector2(200f, 96f), "返回", Color.FromHex("#4A5568"), recent.Close, SceneStyle.BodySize);
+        UiBuild.Button("backbt", card, UiBuild.Top, new Vector2(-340f, -80f), new Vector2(200f, 96f), "返回", SceneStyle.Quiet, recent.Close, SceneStyle.BodySize);
         recent.listsp.onCallWithString.AddListener(recent.Play);
         card.AddComponent(recent);
         card.SetActive(false);
@@ -79,17 +79,13 @@ internal static class LevelPanels
     private static UiList List(GameObject card, string name, Vector2 cell, Vector2 spacing, Template entry)
     {
         var view = new Vector2(PanelSize.X - 60f, PanelSize.Y - 220f);
-        GameObject content = UiBuild.ScrollGrid(name, card, new Vector2(0f, -80f), view, cell, spacing, out GameObject viewport);
-        float columns = MathF.Floor((view.X + spacing.X) / (cell.X + spacing.X));
-        float side = (view.X - (columns * cell.X) - ((columns - 1f) * spacing.X)) / 2f;
-        content.GetComponent<GridLayoutGroup>()!.padding = new Vector4(side, side, 10f, 10f);
-        SetMove scroller = content.AddComponent(new SetMove { isxmove = false, moverangeinter = viewport, uselist = content });
-        return content.AddComponent(new UiList { oneitem = entry, moveinter = scroller });
+        SetMove scroller = UiBuild.ScrollGrid(name, card, new Vector2(0f, -80f), view, cell, spacing, new Vector2(10f, 10f));
+        return scroller.gameObject.AddComponent(new UiList { oneitem = entry, moveinter = scroller });
     }
 
     private static Template ChapterTemplate() => new("chapteritem", root =>
     {
-        UiImage icon = Entry(root, ChapterCell, Color.FromHex("#33405A"));
+        UiImage icon = Entry(root, ChapterCell, SceneStyle.EntryFill);
         icon.rectTransform.sizeDelta = new Vector2(ChapterCell.X - 30f, 230f);
         icon.rectTransform.anchoredPosition = new Vector2(0f, 60f);
         UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 45f), new Vector2(ChapterCell.X, 60f), "", SceneStyle.HeadingSize, SceneStyle.Text, bold: true);
@@ -98,7 +94,7 @@ internal static class LevelPanels
 
     private static Template LevelTemplate() => new("levelitem", root =>
     {
-        UiImage icon = Entry(root, LevelCell, Color.FromHex("#33405A"));
+        UiImage icon = Entry(root, LevelCell, SceneStyle.EntryFill);
         icon.rectTransform.sizeDelta = new Vector2(LevelCell.X - 24f, 118f);
         icon.rectTransform.anchoredPosition = new Vector2(0f, 56f);
         UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 42f), new Vector2(LevelCell.X, 56f), "", SceneStyle.BodySize, SceneStyle.Text, bold: true);
@@ -107,13 +103,13 @@ internal static class LevelPanels
 
     private static Template StageTemplate() => new("conitem", root =>
     {
-        UiImage icon = Entry(root, StageCell, Color.FromHex("#3B3A63"));
-        icon.color = Color.FromHex("#3B2F7A");
+        UiImage icon = Entry(root, StageCell, SceneStyle.StageFill);
+        icon.color = SceneStyle.StageIcon;
         icon.cornerRadius = 24f;
         icon.rectTransform.anchorMin = icon.rectTransform.anchorMax = new Vector2(0f, 0.5f);
         icon.rectTransform.sizeDelta = new Vector2(150f, 150f);
         icon.rectTransform.anchoredPosition = new Vector2(110f, 0f);
-        UiBuild.Caption(icon.gameObject, "∞", 80f, Color.FromHex("#C9B8FF"));
+        UiBuild.Caption(icon.gameObject, "∞", SceneStyle.GlyphSize, SceneStyle.StageGlyph);
         UiText name = UiBuild.Label("name", root, new Vector2(0f, 0.5f), new Vector2(400f, 28f), new Vector2(380f, 80f), "", SceneStyle.HeadingSize, SceneStyle.Text, bold: true, alignment: TextAnchor.MiddleLeft);
 
         // An advert-locked stage shades its picture and says so under its name, beside the unlock button.
@@ -129,7 +125,7 @@ internal static class LevelPanels
     {
         root.tag = UiList.EntryTag;
         root.AddComponent<RectTransform>().sizeDelta = ReplayCell;
-        root.AddComponent(new UiImage { color = Color.FromHex("#33405A"), cornerRadius = 26f });
+        root.AddComponent(new UiImage { color = SceneStyle.EntryFill, cornerRadius = 26f });
         UiText line = UiBuild.Label("name", root, UiBuild.Centre, Vector2.Zero, new Vector2(ReplayCell.X - 60f, 80f), "", SceneStyle.BodySize, SceneStyle.Text, bold: true, alignment: TextAnchor.MiddleLeft);
         root.AddComponent(new UiOneSelect { name = line });
     });

@@ -31,14 +31,14 @@ internal static class MenuBars
 
         var tabs = new TabStrip { panels = canvas.modeinter };
         bar.AddComponent(tabs);
-        Tab(bar, tabs, 0, "店", "#B45309", "商店", canvas.OpenShopInter);
-        Tab(bar, tabs, 1, "学", "#0F766E", "学科", canvas.OpenClassInter);
-        Tab(bar, tabs, 2, "关", "#1D4ED8", "关卡", canvas.OpenLevelInter);
-        openEndless = Tab(bar, tabs, 3, "∞", "#7E22CE", "无尽", canvas.OpenConInter).gameObject;
+        Tab(bar, tabs, 0, "店", SceneStyle.ShopTab, "商店", canvas.OpenShopInter);
+        Tab(bar, tabs, 1, "学", SceneStyle.ClassTab, "学科", canvas.OpenClassInter);
+        Tab(bar, tabs, 2, "关", SceneStyle.LevelTab, "关卡", canvas.OpenLevelInter);
+        openEndless = Tab(bar, tabs, 3, "∞", SceneStyle.EndlessTab, "无尽", canvas.OpenConInter).gameObject;
         openEndless.name = "unlockcon";
-        lockedEndless = Tab(bar, null, 3, "锁", "#4B5563", "无尽", () => canvas.ShowMes("通关第20关后开放无尽模式")).gameObject;
+        lockedEndless = Tab(bar, null, 3, "锁", SceneStyle.ClosedTab, "无尽", () => canvas.ShowMes("通关第20关后开放无尽模式")).gameObject;
         lockedEndless.name = "lockcon";
-        Tab(bar, tabs, 4, "设", "#4B5563", "设置", canvas.OpenSetting);
+        Tab(bar, tabs, 4, "设", SceneStyle.ClosedTab, "设置", canvas.OpenSetting);
         return bar;
     }
 
@@ -50,15 +50,15 @@ internal static class MenuBars
     }
 
     /// <summary>One tab: a coloured badge (dark enough for its white character) over its caption.</summary>
-    private static UiButton Tab(GameObject bar, TabStrip? strip, int index, string glyph, string colour, string caption, Action open)
+    private static UiButton Tab(GameObject bar, TabStrip? strip, int index, string glyph, Color colour, string caption, Action open)
     {
         float x = (index - 2) * TabWidth;
         GameObject tab = UiBuild.Element("tab" + index, bar, UiBuild.Centre, new Vector2(x, 0f), new Vector2(TabWidth - 12f, TabBarHeight - 20f));
         UiImage back = tab.AddComponent(new UiImage { color = Color.clear, cornerRadius = SceneStyle.ButtonRadius });
         UiButton button = tab.AddComponent<UiButton>();
         button.onClick.AddListener(open);
-        GameObject badge = UiBuild.Card("icon", tab, UiBuild.Centre, new Vector2(0f, 26f), new Vector2(88f, 88f), Color.FromHex(colour), 24f, catchesPointer: false);
-        UiBuild.Caption(badge, glyph, 54f);
+        GameObject badge = UiBuild.Card("icon", tab, UiBuild.Centre, new Vector2(0f, 26f), new Vector2(88f, 88f), colour, 24f, catchesPointer: false);
+        UiBuild.Caption(badge, glyph, SceneStyle.LargeSize);
         UiBuild.Label("label", tab, UiBuild.Centre, new Vector2(0f, -56f), new Vector2(TabWidth, 50f), caption, SceneStyle.SmallSize, SceneStyle.Text, bold: true);
         strip?.Add(index, back);
         return button;

@@ -34,7 +34,7 @@ internal static class Overlays
         GameObject shade = Shade("confirminter", canvasObj);
         GameObject card = UiBuild.Card("card", shade, UiBuild.Centre, new Vector2(0f, 60f), new Vector2(860f, 520f), SceneStyle.Card);
         question = UiBuild.Label("question", card, UiBuild.Top, new Vector2(0f, -160f), new Vector2(780f, 220f), "", SceneStyle.BodySize, SceneStyle.Text, bold: true);
-        UiBuild.Button("no", card, UiBuild.Bottom, new Vector2(-190f, 100f), new Vector2(320f, 120f), CanvasUi.CancelCaption, Color.FromHex("#4A5568"), canvas.ConfirmNo, SceneStyle.HeadingSize);
+        UiBuild.Button("no", card, UiBuild.Bottom, new Vector2(-190f, 100f), new Vector2(320f, 120f), CanvasUi.CancelCaption, SceneStyle.Quiet, canvas.ConfirmNo, SceneStyle.HeadingSize);
         UiBuild.Button("yes", card, UiBuild.Bottom, new Vector2(190f, 100f), new Vector2(320f, 120f), CanvasUi.ConfirmCaption, SceneStyle.Accent, canvas.ConfirmYes, SceneStyle.HeadingSize);
         shade.SetActive(false);
         return shade;
@@ -49,7 +49,7 @@ internal static class Overlays
         UiBuild.Label("hint", card, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(720f, 100f), "调整学科与知识点，再来一次吧", SceneStyle.BodySize, SceneStyle.SoftText);
         canvas.losefigures = UiBuild.Label("figures", card, UiBuild.Centre, new Vector2(0f, -55f), new Vector2(760f, 64f), "", SceneStyle.BodySize, SceneStyle.Text);
         UiBuild.Button("againbt", card, UiBuild.Bottom, new Vector2(-180f, 110f), new Vector2(320f, 120f), "再来一次", SceneStyle.Accent, canvas.PlayAgain, SceneStyle.HeadingSize);
-        UiBuild.Button("backbt", card, UiBuild.Bottom, new Vector2(180f, 110f), new Vector2(320f, 120f), "返回", Color.FromHex("#4A5568"), () =>
+        UiBuild.Button("backbt", card, UiBuild.Bottom, new Vector2(180f, 110f), new Vector2(320f, 120f), "返回", SceneStyle.Quiet, () =>
         {
             canvas.close(shade);
             canvas.OpenLevelInter();

@@ -16,8 +16,6 @@ internal static class RewardPanels
     private static readonly Vector2 Spacing = Vector2.Zero;
     private const int CellsPerRow = 4;
     // GetReward.CellScale shrinks the cell, so these come out as body text at the reference window.
-    private const float NameSize = 54f;
-    private const float CountSize = 54f;
     private const int KnowledgeRows = 6;
     // The result panel shows up to four buttons (确定, 下一关, 回放, 三倍奖励) side by side on the 900-wide card.
     private static readonly Vector2 ButtonSize = new(200f, 120f);
@@ -29,11 +27,8 @@ internal static class RewardPanels
         GameObject panel = Overlays.Shade(name, canvasObj);
         GameObject card = UiBuild.Card("card", panel, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(900f, 1040f), SceneStyle.Card, catchesPointer: false);
         UiText title = UiBuild.Label("titletext", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(840f, 100f), "", SceneStyle.TitleSize, SceneStyle.Gold, bold: true);
-        GameObject content = UiBuild.ScrollGrid("uselist", card, new Vector2(0f, 30f), new Vector2((CellsPerRow * Cell.X) + ((CellsPerRow - 1) * Spacing.X) + 40f, 560f), Cell, Spacing, out GameObject viewport);
-        GridLayoutGroup grid = content.GetComponent<GridLayoutGroup>()!;
-        grid.padding = new Vector4(20f, 0f, 10f, 0f);
-        grid.centreShortRow = true;
-        SetMove scroller = content.AddComponent(new SetMove { isxmove = false, moverangeinter = viewport, uselist = content });
+        SetMove scroller = UiBuild.ScrollGrid("uselist", card, new Vector2(0f, 30f), new Vector2((CellsPerRow * Cell.X) + ((CellsPerRow - 1) * Spacing.X) + 40f, 560f), Cell, Spacing, new Vector2(10f, 0f), centreShortRow: true);
+        GameObject content = scroller.gameObject;
 
         GameObject more = UiBuild.Element("clickrange", card, UiBuild.Centre, new Vector2(0f, -280f), new Vector2(800f, 50f));
         more.AddComponent(new UiText { text = "上下拖动查看全部奖励", fontSize = SceneStyle.BodySize, color = SceneStyle.SoftText });
@@ -58,16 +53,17 @@ internal static class RewardPanels
     public static GameObject BuildResult(GameObject canvasObj, CanvasUi canvas)
     {
         GameObject panel = Build("wininter", canvasObj, canvas, withAdvert: true);
-        GameObject card = panel.transform.Find("card")!.gameObject;
+        GameObject card = SceneField.Child(panel, "card");
+        GameObject buttons = SceneField.Child(card, "buttons");
         canvas.winfigures = UiBuild.Label("figures", card, UiBuild.Top, new Vector2(0f, -170f), new Vector2(860f, 64f), "", SceneStyle.BodySize, SceneStyle.Text);
-        GameObject next = UiBuild.Button("nextbt", card.transform.Find("buttons")!.gameObject, UiBuild.Centre, Vector2.Zero, ButtonSize, "下一关", SceneStyle.Good, canvas.NextLevel, SceneStyle.HeadingSize).gameObject;
+        GameObject next = UiBuild.Button("nextbt", buttons, UiBuild.Centre, Vector2.Zero, ButtonSize, "下一关", SceneStyle.Good, canvas.NextLevel, SceneStyle.HeadingSize).gameObject;
         next.transform.SetSiblingIndex(1);
         next.SetActive(false);
         canvas.nextlevelbt = next;
 
         // 回放 watches the battle just recorded; shown only when its replay was written.
         var watch = canvasObj.AddComponent(new ReplayWatch { canvas = canvas });
-        GameObject replay = UiBuild.Button("replaybt", card.transform.Find("buttons")!.gameObject, UiBuild.Centre, Vector2.Zero, ButtonSize, "回放", SceneStyle.Accent, () => WatchLast(panel, canvas, watch), SceneStyle.HeadingSize).gameObject;
+        GameObject replay = UiBuild.Button("replaybt", buttons, UiBuild.Centre, Vector2.Zero, ButtonSize, "回放", SceneStyle.Accent, () => WatchLast(panel, canvas, watch), SceneStyle.HeadingSize).gameObject;
         replay.transform.SetSiblingIndex(2);
         replay.SetActive(false);
         canvas.replaybt = replay;
@@ -90,14 +86,14 @@ internal static class RewardPanels
     {
         RectTransform box = root.AddComponent<RectTransform>();
         box.sizeDelta = Cell;
-        UiImage bg = root.AddComponent(new UiImage { color = Color.FromHex("#3A4660"), cornerRadius = 24f, raycastTarget = false });
+        UiImage bg = root.AddComponent(new UiImage { color = SceneStyle.RewardCell, cornerRadius = 24f, raycastTarget = false });
         UiImage icon = UiBuild.Picture("icon", root, UiBuild.Top, new Vector2(0f, -40f), new Vector2(70f, 70f), null);
-        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 135f), new Vector2(Cell.X - 4f, 140f), "", NameSize, SceneStyle.Text, bold: true);
-        UiText count = UiBuild.Label("numinter", root, UiBuild.Bottom, new Vector2(0f, 32f), new Vector2(Cell.X - 4f, 60f), "", CountSize, SceneStyle.Gold, bold: true);
+        UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 135f), new Vector2(Cell.X - 4f, 140f), "", SceneStyle.LargeSize, SceneStyle.Text, bold: true);
+        UiText count = UiBuild.Label("numinter", root, UiBuild.Bottom, new Vector2(0f, 32f), new Vector2(Cell.X - 4f, 60f), "", SceneStyle.LargeSize, SceneStyle.Gold, bold: true);
 
         GameObject popup = root.World.Instantiate(PopupTemplate(), root.transform);
         popup.name = "newclassinter";
-        var rows = popup.GetComponent<PopupRows>()!;
+        PopupRows rows = SceneField.On<PopupRows>(popup);
         root.AddComponent(new RewardItem
         {
             name = name,

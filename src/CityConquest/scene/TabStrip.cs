@@ -5,8 +5,6 @@ namespace CityConquest.Scene;
 /// <summary>Highlights the tab whose menu panel is open.</summary>
 internal sealed class TabStrip : Component
 {
-    private static readonly Color Open = new(1f, 1f, 1f, 0.16f);
-
     private readonly List<(int Panel, UiImage Back)> tabs = [];
 
     /// <summary>The canvas's menu panels, indexed as the tabs are.</summary>
@@ -19,7 +17,7 @@ internal sealed class TabStrip : Component
         foreach ((int panel, UiImage back) in tabs)
         {
             bool open = panels.ElementAtOrDefault(panel) is { } shown && shown.activeSelf;
-            back.color = open ? Open : Color.clear;
+            back.color = open ? SceneStyle.TabOpen : Color.clear;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityConquest.Menus;
 using CityConquest.Platform;
 
 namespace CityConquest.Scene;
@@ -95,14 +96,34 @@ internal static class UiBuild
     public static UiImage Fill(GameObject obj, Color colour, float radius, bool catchesPointer) =>
         obj.AddComponent(new UiImage { color = colour, cornerRadius = radius, raycastTarget = catchesPointer });
 
-    /// <summary>A clipped viewport with a scrolled content grid inside it; returns the content.</summary>
-    public static GameObject ScrollGrid(string name, GameObject parent, Vector2 offset, Vector2 viewSize, Vector2 cell, Vector2 spacing, out GameObject viewport)
+    /// <summary>
+    /// The one scrolled grid of the interface: a clipped viewport, which starts a drag, holding the
+    /// grid of entries and its scroller, which keeps it within the range its entries need. Across
+    /// the scrolling the lines of cells are centred in the view; along it the grid keeps the given
+    /// space before the first cell and after the last. Returns the scroller; its object holds the entries.
+    /// </summary>
+    public static SetMove ScrollGrid(string name, GameObject parent, Vector2 offset, Vector2 viewSize, Vector2 cell, Vector2 spacing, Vector2 ends, bool horizontal = false, bool centreShortRow = false)
     {
-        viewport = Element(name + "View", parent, Centre, offset, viewSize);
+        GameObject viewport = Element(name + "View", parent, Centre, offset, viewSize);
         viewport.AddComponent(new UiImage { color = Color.clear });
         viewport.AddComponent<RectMask>();
         GameObject content = Element(name, viewport, Top, Vector2.Zero, viewSize, Top);
-        content.AddComponent(new GridLayoutGroup { cellSize = cell, spacing = spacing });
-        return content;
+        float side = horizontal ? CentredSide(viewSize.Y, cell.Y, spacing.Y) : CentredSide(viewSize.X, cell.X, spacing.X);
+        content.AddComponent(new GridLayoutGroup
+        {
+            cellSize = cell,
+            spacing = spacing,
+            padding = horizontal ? new Vector4(ends.X, ends.Y, side, side) : new Vector4(side, side, ends.X, ends.Y),
+            startAxis = horizontal ? GridAxis.Vertical : GridAxis.Horizontal,
+            centreShortRow = centreShortRow,
+        });
+        return content.AddComponent(new SetMove { isxmove = horizontal, moverangeinter = viewport, uselist = content });
+    }
+
+    // The space on either side of the lines of cells that fit across a length.
+    private static float CentredSide(float length, float cell, float spacing)
+    {
+        float lines = MathF.Floor((length + spacing) / (cell + spacing));
+        return (length - (lines * cell) - ((lines - 1f) * spacing)) / 2f;
     }
 }

@@ -17,6 +17,7 @@ public sealed class AudioManager : Component
     public AudioSource? backgroundMusic;
 
     /// <summary>Not used.</summary>
+    [Optional("kept from the design; the game plays no map sound")]
     public AudioSource? mapSound;
 
     /// <summary>The switch; stored in the settings, off until the player first turns it on.</summary>

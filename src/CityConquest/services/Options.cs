@@ -42,7 +42,7 @@ public sealed class Options : Component
 
     public void ToggleSound()
     {
-        AudioManager audio = Required(audiosp, nameof(audiosp));
+        AudioManager audio = SceneField.Require(audiosp, this, nameof(audiosp));
         audio.SetSoundOpen(!audio.soundIsOn);
         Show();
     }
@@ -77,7 +77,7 @@ public sealed class Options : Component
     public static string FrameRateText(int cap) => FrameRatePrefix + (cap > 0 ? cap.ToString(System.Globalization.CultureInfo.InvariantCulture) : NoCapText);
 
     /// <summary>A step of the effects slider: heard at once, stored when the slider lets go.</summary>
-    public void SoundVolumeChanged(int percent) => Required(audiosp, nameof(audiosp)).effectsVolume = percent / 100f;
+    public void SoundVolumeChanged(int percent) => SceneField.Require(audiosp, this, nameof(audiosp)).effectsVolume = percent / 100f;
 
     public void SoundVolumeChosen(int percent)
     {
@@ -113,7 +113,4 @@ public sealed class Options : Component
         UiFill.Text(fullscreentext, gameObject.World.Screen.fullScreen ? FullscreenOnText : FullscreenOffText);
         UiFill.Text(frameratetext, FrameRateText(gameObject.World.Time.targetFrameRate));
     }
-
-    private T Required<T>(T? value, string field) where T : class =>
-        value ?? throw new InvalidOperationException($"The scene did not set {field} of the options panel {name}.");
 }

@@ -14,7 +14,7 @@ public sealed class SoundSwitch : Component
 
     public void Toggle()
     {
-        AudioManager audio = audiosp ?? throw new InvalidOperationException($"The scene did not set the sound manager of {name}.");
+        AudioManager audio = SceneField.Require(audiosp, this, nameof(audiosp));
         audio.SetSoundOpen(!audio.soundIsOn);
         Show();
     }

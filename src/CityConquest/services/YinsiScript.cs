@@ -52,7 +52,7 @@ public sealed class YinsiScript : Component
         askedByAdvert = false;
         if (!fromAdvert && PlayerData.RequirePlaySave().MaxLevel == 1)
         {
-            (mapsp ?? throw new InvalidOperationException($"The scene did not set the level builder of {name}.")).initMap(1, GameMode.Chapter);
+            SceneField.Require(mapsp, this, nameof(mapsp)).initMap(1, GameMode.Chapter);
         }
     }
 }

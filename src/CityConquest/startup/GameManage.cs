@@ -68,8 +68,8 @@ public sealed class GameManage : Component
     /// </summary>
     public void Debug()
     {
-        CanvasUi mainCanvas = canvas ?? throw new InvalidOperationException("The scene did not set GameManage.canvas.");
-        MapScripts map = mapsp ?? throw new InvalidOperationException("The scene did not set GameManage.mapsp.");
+        CanvasUi mainCanvas = SceneField.Require(canvas, this, nameof(canvas));
+        MapScripts map = SceneField.Require(mapsp, this, nameof(mapsp));
         PlayerData player = PlayerData.GetInstance();
         Engine.Settings.DeleteAll();
         map.RemoveBattle();
@@ -119,8 +119,8 @@ public sealed class GameManage : Component
 
     private void StartSequence()
     {
-        CanvasUi mainCanvas = canvas ?? throw new InvalidOperationException("The scene did not set GameManage.canvas.");
-        MapScripts map = mapsp ?? throw new InvalidOperationException("The scene did not set GameManage.mapsp.");
+        CanvasUi mainCanvas = SceneField.Require(canvas, this, nameof(canvas));
+        MapScripts map = SceneField.Require(mapsp, this, nameof(mapsp));
 
         LoadCheckedTables();
         MessageSave.LoadAllData();

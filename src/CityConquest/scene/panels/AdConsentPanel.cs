@@ -18,11 +18,11 @@ public static class AdConsentPanel
         GameObject panel = Overlays.Shade("adconsentinter", canvasObj);
         GameObject card = UiBuild.Card("card", panel, UiBuild.Centre, new Vector2(0f, 60f), new Vector2(860f, 460f), SceneStyle.Card);
         UiBuild.Label("text", card, UiBuild.Top, new Vector2(0f, -130f), new Vector2(780f, 150f), AdData.ConsentNeededText, SceneStyle.HeadingSize, SceneStyle.Text, bold: true);
-        UiBuild.Button("cancel", card, UiBuild.Bottom, new Vector2(-200f, 100f), new Vector2(320f, 110f), CancelCaption, PanelParts.Quiet, () =>
+        UiBuild.Button("cancel", card, UiBuild.Bottom, new Vector2(-200f, 100f), new Vector2(320f, 110f), CancelCaption, SceneStyle.ServiceQuiet, () =>
         {
             canvas.close(panel);
         });
-        UiBuild.Button("open", card, UiBuild.Bottom, new Vector2(200f, 100f), new Vector2(320f, 110f), OpenCaption, PanelParts.Accent, () =>
+        UiBuild.Button("open", card, UiBuild.Bottom, new Vector2(200f, 100f), new Vector2(320f, 110f), OpenCaption, SceneStyle.Accent, () =>
         {
             canvas.close(panel);
             privacy.ShowForAdvert();

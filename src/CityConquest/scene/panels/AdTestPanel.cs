@@ -17,7 +17,7 @@ public static class AdTestPanel
         GameObject panel = PanelParts.Card("adtest", canvasObj, new Vector2(900f, 1180f));
         AdTest test = panel.AddComponent(new AdTest { outputgo = MessageTemplate() });
         adclose close = panel.AddComponent<adclose>();
-        UiBuild.Label("title", panel, UiBuild.Top, new Vector2(0f, -80f), new Vector2(700f, 100f), "广告测试", PanelParts.TitleSize, bold: true);
+        UiBuild.Label("title", panel, UiBuild.Top, new Vector2(0f, -80f), new Vector2(700f, 100f), "广告测试", SceneStyle.TitleSize, bold: true);
 
         (string Caption, Action Run)[] rows =
         [
@@ -30,11 +30,11 @@ public static class AdTestPanel
         ];
         for (int i = 0; i < rows.Length; i++)
         {
-            Color fill = i == 0 ? PanelParts.Accent : PanelParts.Quiet;
+            Color fill = i == 0 ? SceneStyle.Accent : SceneStyle.ServiceQuiet;
             UiBuild.Button("row" + i, panel, UiBuild.Top, new Vector2(0f, -230f - (i * 130f)), new Vector2(640f, 104f), rows[i].Caption, fill, rows[i].Run);
         }
 
-        UiBuild.Button("adclose", panel, UiBuild.Bottom, new Vector2(0f, 90f), new Vector2(320f, 96f), "关闭", PanelParts.Quiet, close.Close);
+        UiBuild.Button("adclose", panel, UiBuild.Bottom, new Vector2(0f, 90f), new Vector2(320f, 96f), "关闭", SceneStyle.ServiceQuiet, close.Close);
         panel.SetActive(false);
         return test;
     }
@@ -45,7 +45,7 @@ public static class AdTestPanel
         RectTransform box = root.AddComponent<RectTransform>();
         box.sizeDelta = new Vector2(600f, 90f);
         root.AddComponent(new UiImage { color = SceneStyle.Card, cornerRadius = 24f, raycastTarget = false });
-        UiBuild.Stretch("Text", root).AddComponent(new UiText { fontSize = PanelParts.SmallSize, color = PanelParts.Gold, Bold = true });
+        UiBuild.Stretch("Text", root).AddComponent(new UiText { fontSize = SceneStyle.SmallSize, color = SceneStyle.Gold, Bold = true });
         Engine.Destroy(root, MessageSeconds);
     });
 }

@@ -17,12 +17,12 @@ public static class AdVideoPanel
     public static AdVideoScreen BuildOverlay(GameObject canvasObj)
     {
         GameObject overlay = UiBuild.Stretch("advideo", canvasObj);
-        UiBuild.Backdrop(overlay, PanelParts.Shade);
+        UiBuild.Backdrop(overlay, SceneStyle.ServiceShade);
         AdVideoScreen screen = overlay.AddComponent<AdVideoScreen>();
-        UiBuild.Label("title", overlay, UiBuild.Top, new Vector2(0f, -200f), new Vector2(900f, 100f), Title, PanelParts.TitleSize, bold: true);
-        PanelParts.Card("picture", overlay, new Vector2(900f, 520f), PanelParts.Inner);
-        screen.countdowntext = UiBuild.Label("countdown", overlay, UiBuild.Centre, new Vector2(0f, -360f), new Vector2(900f, 90f), "", PanelParts.HeadingSize, PanelParts.Gold, bold: true);
-        UiBuild.Button("close", overlay, UiBuild.Top, new Vector2(380f, -90f), new Vector2(220f, 96f), CloseCaption, PanelParts.Quiet, screen.Close);
+        UiBuild.Label("title", overlay, UiBuild.Top, new Vector2(0f, -200f), new Vector2(900f, 100f), Title, SceneStyle.TitleSize, bold: true);
+        PanelParts.Card("picture", overlay, new Vector2(900f, 520f), SceneStyle.CardInner);
+        screen.countdowntext = UiBuild.Label("countdown", overlay, UiBuild.Centre, new Vector2(0f, -360f), new Vector2(900f, 90f), "", SceneStyle.HeadingSize, SceneStyle.Gold, bold: true);
+        UiBuild.Button("close", overlay, UiBuild.Top, new Vector2(380f, -90f), new Vector2(220f, 96f), CloseCaption, SceneStyle.ServiceQuiet, screen.Close);
         overlay.SetActive(false);
         return screen;
     }

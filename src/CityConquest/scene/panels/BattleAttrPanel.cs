@@ -11,16 +11,7 @@ namespace CityConquest.Scene;
 /// </summary>
 public static class BattleAttrPanel
 {
-    private static readonly Color Card = new(0.11f, 0.14f, 0.20f, 1f);
-    private static readonly Color Accent = Color.FromHex("#2F7DF6");
-    private static readonly Color Quiet = Color.FromHex("#4A5568");
-    private static readonly Color Text = Color.FromHex("#F2F5F9");
-    private static readonly Color SoftText = Color.FromHex("#AEB9C8");
-    private static readonly Color Gold = Color.FromHex("#F5C542");
-
     private const float RowHeight = 64f;
-    private const float BodySize = 36f;
-    private const float HeadingSize = 48f;
 
     /// <summary>Builds both panels under the canvas, hidden; returns the card's component, wired to the full panel.</summary>
     public static ShowBattleAttr Build(GameObject canvasObj)
@@ -28,14 +19,14 @@ public static class BattleAttrPanel
         // The holder stays centred, so the canvas only scales it; the card inside moves between the bottom and the top.
         GameObject holder = Element("downbattui", canvasObj, new Vector2(0.5f, 0.5f), Vector2.Zero, ShowBattleAttr.CardSize);
         GameObject card = Element("card", holder, new Vector2(0.5f, 0.5f), Vector2.Zero, ShowBattleAttr.CardSize);
-        card.AddComponent(new UiImage { color = Card, cornerRadius = 36f });
-        UiText title = Label("title", card, new Vector2(0.5f, 1f), new Vector2(-230f, -50f), new Vector2(460f, 70f), "", HeadingSize, Text, TextAnchor.MiddleLeft, bold: true);
-        UiText camp = Label("camp", card, new Vector2(0.5f, 1f), new Vector2(80f, -50f), new Vector2(160f, 70f), "", BodySize, SoftText, TextAnchor.MiddleLeft);
+        card.AddComponent(new UiImage { color = SceneStyle.Card, cornerRadius = SceneStyle.CardRadius });
+        UiText title = Label("title", card, new Vector2(0.5f, 1f), new Vector2(-230f, -50f), new Vector2(460f, 70f), "", SceneStyle.CompactHeadingSize, SceneStyle.Text, TextAnchor.MiddleLeft, bold: true);
+        UiText camp = Label("camp", card, new Vector2(0.5f, 1f), new Vector2(80f, -50f), new Vector2(160f, 70f), "", SceneStyle.CompactBodySize, SceneStyle.SoftText, TextAnchor.MiddleLeft);
 
         GameObject button = Element("allattrbt", card, new Vector2(0.5f, 1f), new Vector2(330f, -50f), new Vector2(280f, 84f));
-        button.AddComponent(new UiImage { color = Accent, cornerRadius = 24f });
+        button.AddComponent(new UiImage { color = SceneStyle.BrightAccent, cornerRadius = SceneStyle.EntryRadius });
         UiButton press = button.AddComponent<UiButton>();
-        Label("Text", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 84f), "全部属性", BodySize, Text, TextAnchor.MiddleCenter, bold: true);
+        Label("Text", button, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 84f), "全部属性", SceneStyle.CompactBodySize, SceneStyle.Text, TextAnchor.MiddleCenter, bold: true);
 
         // Two columns of three rows, read across.
         var rows = new UiattrMes[ShowBattleAttr.ShownAttributes.Count];
@@ -63,12 +54,12 @@ public static class BattleAttrPanel
     private static UiShowAll BuildFullPanel(GameObject canvasObj)
     {
         GameObject panel = Element("allattrinter", canvasObj, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 1560f));
-        panel.AddComponent(new UiImage { color = Card, cornerRadius = 36f });
-        UiText name = Label("name", panel, new Vector2(0.5f, 1f), new Vector2(-90f, -70f), new Vector2(700f, 80f), "", HeadingSize, Gold, TextAnchor.MiddleLeft, bold: true);
+        panel.AddComponent(new UiImage { color = SceneStyle.Card, cornerRadius = SceneStyle.CardRadius });
+        UiText name = Label("name", panel, new Vector2(0.5f, 1f), new Vector2(-90f, -70f), new Vector2(700f, 80f), "", SceneStyle.CompactHeadingSize, SceneStyle.Gold, TextAnchor.MiddleLeft, bold: true);
         GameObject close = Element("closebt", panel, new Vector2(0.5f, 1f), new Vector2(360f, -70f), new Vector2(200f, 90f));
-        close.AddComponent(new UiImage { color = Quiet, cornerRadius = 24f });
+        close.AddComponent(new UiImage { color = SceneStyle.Quiet, cornerRadius = SceneStyle.EntryRadius });
         close.AddComponent<UiButton>().onClick.AddListener(() => panel.SetActive(false));
-        Label("Text", close, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 90f), "关闭", BodySize, Text, TextAnchor.MiddleCenter, bold: true);
+        Label("Text", close, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 90f), "关闭", SceneStyle.CompactBodySize, SceneStyle.Text, TextAnchor.MiddleCenter, bold: true);
 
         var rows = new UiattrMes[UiShowAll.ShownAttributes.Count];
         for (int i = 0; i < rows.Length; i++)
@@ -81,11 +72,11 @@ public static class BattleAttrPanel
         for (int i = 0; i < 4; i++)
         {
             float y = -20f - (i * 150f);
-            skillNames[i] = Label("skillname" + i, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(880f, 56f), "", BodySize, Gold, TextAnchor.MiddleLeft, bold: true);
-            skillTexts[i] = Label("skillmes" + i, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, y - 66f), new Vector2(880f, 80f), "", 30f, SoftText, TextAnchor.UpperLeft);
+            skillNames[i] = Label("skillname" + i, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(880f, 56f), "", SceneStyle.CompactBodySize, SceneStyle.Gold, TextAnchor.MiddleLeft, bold: true);
+            skillTexts[i] = Label("skillmes" + i, panel, new Vector2(0.5f, 0.5f), new Vector2(0f, y - 66f), new Vector2(880f, 80f), "", SceneStyle.CompactNoteSize, SceneStyle.SoftText, TextAnchor.UpperLeft);
         }
 
-        Label("hint", panel, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 60f), "按住空白处或点「关闭」返回", 30f, SoftText, TextAnchor.MiddleCenter);
+        Label("hint", panel, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 60f), "按住空白处或点「关闭」返回", SceneStyle.CompactNoteSize, SceneStyle.SoftText, TextAnchor.MiddleCenter);
         UiShowAll all = panel.AddComponent(new UiShowAll { name = name, UiattrMes = rows, skillnameinter = skillNames, skillmesinter = skillTexts });
         panel.SetActive(false);
         return all;
@@ -94,8 +85,8 @@ public static class BattleAttrPanel
     private static UiattrMes Row(string name, GameObject parent, Vector2 offset, float width)
     {
         GameObject row = Element(name, parent, new Vector2(0.5f, 0.5f), offset, new Vector2(width, RowHeight));
-        UiText attrname = Label("attrname", row, new Vector2(0f, 0.5f), new Vector2(width * 0.3f, 0f), new Vector2(width * 0.6f, RowHeight), "", BodySize, SoftText, TextAnchor.MiddleLeft);
-        UiText attrnum = Label("attrnum", row, new Vector2(1f, 0.5f), new Vector2(-width * 0.2f, 0f), new Vector2(width * 0.4f, RowHeight), "", BodySize, Text, TextAnchor.MiddleRight, bold: true);
+        UiText attrname = Label("attrname", row, new Vector2(0f, 0.5f), new Vector2(width * 0.3f, 0f), new Vector2(width * 0.6f, RowHeight), "", SceneStyle.CompactBodySize, SceneStyle.SoftText, TextAnchor.MiddleLeft);
+        UiText attrnum = Label("attrnum", row, new Vector2(1f, 0.5f), new Vector2(-width * 0.2f, 0f), new Vector2(width * 0.4f, RowHeight), "", SceneStyle.CompactBodySize, SceneStyle.Text, TextAnchor.MiddleRight, bold: true);
         return row.AddComponent(new UiattrMes { attrname = attrname, attrnum = attrnum });
     }
 

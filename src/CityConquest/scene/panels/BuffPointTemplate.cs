@@ -15,9 +15,6 @@ public static class BuffPointTemplate
 {
     public const string TemplateName = "buffcube";
 
-    /// <summary>Rarity tiers 1..3.</summary>
-    public static readonly IReadOnlyList<Color> RarityColours = [Color.FromHex("#3DBE6E"), Color.FromHex("#13B5B1"), Color.FromHex("#D63BD6")];
-
     private const float BlockSize = 0.42f;
     private const float BarWidth = 0.7f;
 
@@ -31,16 +28,16 @@ public static class BuffPointTemplate
         block.transform.localPosition = new Vector3(0f, BlockSize / 2f, 0f);
         block.transform.localScale = new Vector3(BlockSize, BlockSize, BlockSize);
         block.transform.localEulerAngles = new Vector3(0f, 45f, 0f);
-        MeshRenderer body = block.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("buffpoint", RarityColours[0])] });
+        MeshRenderer body = block.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("buffpoint", SceneStyle.BuffRarity[0])] });
 
         // Only the rarest points pulse; the point switches the glow on once it knows its buff.
-        Kelvo_Glinting glint = EffectTemplates.Glow(block, RarityColours[RarityColours.Count - 1]);
+        Kelvo_Glinting glint = EffectTemplates.Glow(block, SceneStyle.BuffRarity[SceneStyle.BuffRarity.Count - 1]);
         glint.enabled = false;
 
         var ring = new GameObject("selectring", root.transform);
         ring.transform.localPosition = new Vector3(0f, 0.01f, 0f);
         ring.transform.localScale = new Vector3(0.85f, 0.02f, 0.85f);
-        ring.AddComponent(new MeshRenderer { shape = Shape.Cylinder, Wire = true, materials = [new Material("ring", new Color(1f, 1f, 1f, 0.7f))] });
+        ring.AddComponent(new MeshRenderer { shape = Shape.Cylinder, Wire = true, materials = [new Material("ring", SceneStyle.BuffRing)] });
         ring.SetActive(false);
 
         // The bar's object scales along x from its left end, so the fill grows left to right.
@@ -50,18 +47,18 @@ public static class BuffPointTemplate
         var fill = new GameObject("fill", bar.transform);
         fill.transform.localPosition = new Vector3(BarWidth / 2f, 0f, 0f);
         fill.transform.localScale = new Vector3(BarWidth, 0.05f, 0.08f);
-        fill.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("progress", Color.FromHex("#FFFFFF"))] });
+        fill.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("progress", Color.white)] });
 
         // The camera looks down at the field, so the two lines stand apart along the field's depth, not in height.
-        TextLabel3D memo = Label(root, "memo", new Vector3(0f, BlockSize + 0.1f, 0.7f), 16f);
-        TextLabel3D amount = Label(root, "amount", new Vector3(0f, BlockSize + 0.1f, 0.34f), 18f);
+        TextLabel3D memo = Label(root, "memo", new Vector3(0f, BlockSize + 0.1f, 0.7f), SceneStyle.BuffMemoSize);
+        TextLabel3D amount = Label(root, "amount", new Vector3(0f, BlockSize + 0.1f, 0.34f), SceneStyle.BuffAmountSize);
 
         root.AddComponent(new BattleBuff
         {
             name = memo,
             num = amount,
             nowratecolor = body,
-            shaders = [.. RarityColours.Select((c, i) => new Material("rare" + (i + 1), c))],
+            shaders = [.. SceneStyle.BuffRarity.Select((c, i) => new Material("rare" + (i + 1), c))],
             isselect = ring,
             taketimeshow = bar,
             glint = glint,

@@ -8,18 +8,13 @@ namespace CityConquest.Scene;
 /// <summary>The hover card of a city: a small dark card that takes no pointer input, so the field beneath still does.</summary>
 public static class CityTooltipPanel
 {
-    private static readonly Color Card = new(0.07f, 0.09f, 0.13f, 0.96f);
-    private static readonly Color Text = Color.FromHex("#F2F5F9");
-    private static readonly Color SoftText = Color.FromHex("#AEB9C8");
-    private static readonly Color Warning = Color.FromHex("#F5A524");
-
     public static CityTooltip Build(GameObject canvasObj, MapScripts map)
     {
         var centre = new Vector2(0.5f, 0.5f);
         GameObject holder = Element("citytip", canvasObj, centre, Vector2.Zero, Vector2.Zero, centre);
         Vector2 size = CityTooltip.CardSize;
         GameObject card = Element("card", holder, centre, Vector2.Zero, size, Vector2.Zero);
-        card.AddComponent(new UiImage { color = Card, cornerRadius = 24f, raycastTarget = false });
+        card.AddComponent(new UiImage { color = SceneStyle.HoverCard, cornerRadius = SceneStyle.EntryRadius, raycastTarget = false });
         // Lines from the top, so that the card can end below the last one in use.
         var topLeft = new Vector2(0f, 1f);
         UiText Line(string name, float y, float fontSize, Color colour, bool bold = false) =>
@@ -30,13 +25,13 @@ public static class CityTooltipPanel
         {
             mapsp = map,
             card = card.GetComponent<RectTransform>(),
-            leader = Line("leader", -12f, 40f, Text, bold: true),
-            garrison = Line("garrison", -66f, 34f, Text),
-            production = Line("production", -120f, 34f, Text),
-            states = Line("states", -174f, 32f, Warning),
+            leader = Line("leader", -12f, SceneStyle.CompactLeaderSize, SceneStyle.Text, bold: true),
+            garrison = Line("garrison", -66f, SceneStyle.CompactLineSize, SceneStyle.Text),
+            production = Line("production", -120f, SceneStyle.CompactLineSize, SceneStyle.Text),
+            states = Line("states", -174f, SceneStyle.CompactSmallSize, SceneStyle.Warning),
         };
         tip.camp = Element("camp", card, topLeft, new Vector2(size.X - 144f, -12f), new Vector2(120f, 54f), topLeft)
-            .AddComponent(new UiText { fontSize = 32f, color = SoftText, alignment = TextAnchor.MiddleRight });
+            .AddComponent(new UiText { fontSize = SceneStyle.CompactSmallSize, color = SceneStyle.SoftText, alignment = TextAnchor.MiddleRight });
         holder.AddComponent(tip);
         card.SetActive(false);
         return tip;

@@ -2,6 +2,7 @@ using System.Numerics;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using static CityConquest.Scene.Panels.HeroPanelParts;
+using static CityConquest.Scene.SceneStyle;
 using static CityConquest.Scene.UiBuild;
 
 namespace CityConquest.Scene.Panels;
@@ -40,7 +41,7 @@ internal static class ClassPanel
             ShowPage(classPage, knowledgePage, classTab, knowledgeTab);
             classes.InitLevelInter();
         }, HeadingSize);
-        knowledgeTab = Button("knowbt", panel, Top, new Vector2(160f, -70f), TabSize, "知识点", Muted, () =>
+        knowledgeTab = Button("knowbt", panel, Top, new Vector2(160f, -70f), TabSize, "知识点", Quiet, () =>
         {
             ShowPage(knowledgePage, classPage, knowledgeTab, classTab);
             knowledge.InitClass();
@@ -77,7 +78,7 @@ internal static class ClassPanel
             classitem2 = HeroEntries.ChooserEntry(),
             knowledgeiteminter = HeroEntries.KnowledgeEntry(HeroDetailPanels.KnowledgeDetail(money1), money1),
         };
-        SetMove chooser = ScrollGrid("chooselist", page, new Vector2(0f, 490f), new Vector2(900f, HeroEntries.ChooserSize.Y + 20f), HeroEntries.ChooserSize, Spacing, horizontal: true, new Vector4(10f, 10f, 10f, 10f));
+        SetMove chooser = ScrollGrid("chooselist", page, new Vector2(0f, 490f), new Vector2(900f, HeroEntries.ChooserSize.Y + 20f), HeroEntries.ChooserSize, Spacing, new Vector2(10f, 10f), horizontal: true);
         knowledge.chooselist = chooser.gameObject;
         knowledge.chossmove = chooser;
 
@@ -86,7 +87,7 @@ internal static class ClassPanel
         {
             float x = (i - 1.5f) * (HeroEntries.EntrySize.X + Spacing.X);
             GameObject slot = Element("knowslot" + i, page, Top, new Vector2(x, -600f), HeroEntries.EntrySize);
-            knowledge.showlistinter[i] = slot.AddComponent(new UiImage { color = new Color(1f, 1f, 1f, 0.08f), cornerRadius = EntryRadius, raycastTarget = false });
+            knowledge.showlistinter[i] = slot.AddComponent(new UiImage { color = CardInner, cornerRadius = EntryRadius, raycastTarget = false });
         }
 
         Label("listtitle", page, Top, new Vector2(0f, -790f), new Vector2(840f, 56f), "未装备知识点", BodySize, Gold, bold: true);
@@ -100,7 +101,7 @@ internal static class ClassPanel
     /// <summary>A page of the card; its background is "clickrang", so a tap beside the entries closes an open overlay.</summary>
     private static GameObject Page(GameObject panel, string name)
     {
-        GameObject page = Plate(name, panel, Centre, Vector2.Zero, PanelSize, CardFill);
+        GameObject page = Plate(name, panel, Centre, Vector2.Zero, PanelSize, SceneStyle.Card);
         GameObject background = Stretch(PanelEntry.CloseBackgroundName, page);
         Fill(background, Color.clear, CardRadius, catchesPointer: true);
         return page;
@@ -109,15 +110,14 @@ internal static class ClassPanel
     /// <summary>A vertical list of entries, four to a row.</summary>
     private static SetMove List(GameObject page, string name, Vector2 offset, Vector2 view)
     {
-        float side = (view.X - (4 * HeroEntries.EntrySize.X) - (3 * Spacing.X)) / 2f;
-        return ScrollGrid(name, page, offset, view, HeroEntries.EntrySize, Spacing, horizontal: false, new Vector4(side, side, 20f, 20f));
+        return ScrollGrid(name, page, offset, view, HeroEntries.EntrySize, Spacing, new Vector2(20f, 20f));
     }
 
     private static void ShowPage(GameObject show, GameObject hide, UiButton on, UiButton off)
     {
         show.SetActive(true);
         hide.SetActive(false);
-        on.GetComponent<UiImage>()!.color = Accent;
-        off.GetComponent<UiImage>()!.color = Muted;
+        SceneField.On<UiImage>(on.gameObject).color = Accent;
+        SceneField.On<UiImage>(off.gameObject).color = Quiet;
     }
 }

@@ -15,8 +15,6 @@ public static class ColumnTemplates
 {
     // Beside the wedge (to the right of its march), low enough not to reach the next city's number.
     private static readonly Vector3 LabelPlace = new(0.6f, 0.55f, -0.5f);
-    private static readonly Color HeadColour = Color.FromHex("#F7E3CF");
-    private static readonly Color TrailColour = new(0.12f, 0.15f, 0.22f, 0.55f);
 
     /// <summary>The five figure materials, one per camp.</summary>
     public static Material[] CampMaterials() =>
@@ -34,11 +32,11 @@ public static class ColumnTemplates
     {
         var label = new GameObject("skillname", root.transform);
         label.transform.localPosition = LabelPlace;
-        TextLabel3D text = label.AddComponent(new TextLabel3D { fontSize = 18f, Bold = true, Outline = true, color = Color.white, Layer = FieldLabelLayer.SkillAndMemo });
+        TextLabel3D text = label.AddComponent(new TextLabel3D { fontSize = SceneStyle.SkillLabelSize, Bold = true, Outline = true, color = Color.white, Layer = FieldLabelLayer.SkillAndMemo });
         label.AddComponent<LabelClearOfCities>();
 
         var trail = new GameObject("sendtrail", root.transform);
-        trail.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("sendtrail", TrailColour)] });
+        trail.AddComponent(new MeshRenderer { shape = Shape.Cube, materials = [new Material("sendtrail", SceneStyle.SendTrail)] });
         trail.AddComponent<SendTrail>();
         root.AddComponent<LeadEmblem>();
         root.AddComponent(new ButtleScript { textMesh = text, materlist = campMaterials });
@@ -55,6 +53,6 @@ public static class ColumnTemplates
         var head = new GameObject("head", root.transform);
         head.transform.localPosition = new Vector3(0f, -0.08f, 0f);
         head.transform.localScale = new Vector3(0.09f, 0.09f, 0.09f);
-        head.AddComponent(new MeshRenderer { shape = Shape.Sphere, materials = [new Material("head", HeadColour)] });
+        head.AddComponent(new MeshRenderer { shape = Shape.Sphere, materials = [new Material("head", SceneStyle.ColumnHead)] });
     });
 }

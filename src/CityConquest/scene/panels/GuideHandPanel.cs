@@ -22,7 +22,6 @@ public static class GuideHandPanel
     public const int TrailDots = 7;
 
     private const float DotSize = 16f;
-    private static readonly Color DotColour = Color.FromHex("#FFFFFF");
 
     /// <summary>The trail's dots, under the hand in the canvas and hidden until the hand drags.</summary>
     public static UiImage[] TrailDotsUnder(Transform canvas)
@@ -35,7 +34,7 @@ public static class GuideHandPanel
             box.anchorMin = new Vector2(0.5f, 0.5f);
             box.anchorMax = new Vector2(0.5f, 0.5f);
             box.sizeDelta = new Vector2(DotSize, DotSize);
-            dots[i] = dot.AddComponent(new UiImage { color = DotColour, cornerRadius = DotSize / 2f, raycastTarget = false });
+            dots[i] = dot.AddComponent(new UiImage { color = Color.white, cornerRadius = DotSize / 2f, raycastTarget = false });
             dot.SetActive(false);
         }
 

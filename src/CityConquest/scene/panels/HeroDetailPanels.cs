@@ -2,6 +2,7 @@ using System.Numerics;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using static CityConquest.Scene.Panels.HeroPanelParts;
+using static CityConquest.Scene.SceneStyle;
 using static CityConquest.Scene.UiBuild;
 
 namespace CityConquest.Scene.Panels;
@@ -22,7 +23,7 @@ internal static class HeroDetailPanels
         for (int i = 0; i < ClassMesUi.StarRows; i++)
         {
             float y = -850f - (i * 66f);
-            GameObject row = Plate("starrow" + i, card, Top, new Vector2(0f, y), new Vector2(840f, 62f), Row, 18f);
+            GameObject row = Plate("starrow" + i, card, Top, new Vector2(0f, y), new Vector2(840f, 62f), EntryRow, 18f);
             GameObject pips = Element("starlist" + i, row, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(200f, 40f));
             for (int p = 0; p <= i; p++)
             {
@@ -47,7 +48,7 @@ internal static class HeroDetailPanels
         AttrRows(card, KnowledgeMesUi.ShownAttrs.Count, panel.attrname, panel.attrnum);
 
         panel.skilltypetext = Label("skilltypetext", card, Top, new Vector2(0f, -760f), new Vector2(840f, 56f), "", BodySize, Gold, bold: true, alignment: TextAnchor.MiddleLeft);
-        GameObject skill = Plate("skill", card, Top, new Vector2(0f, -900f), new Vector2(840f, 200f), new Color(1f, 1f, 1f, 0.08f), 18f);
+        GameObject skill = Plate("skill", card, Top, new Vector2(0f, -900f), new Vector2(840f, 200f), CardInner, 18f);
         panel.skilltext = Label("skilltext", skill, Centre, Vector2.Zero, new Vector2(800f, 180f), "", BodySize, Text, alignment: TextAnchor.UpperLeft);
 
         (panel.nownuminter, panel.maxnuminter) = Fragments(card, "碎片");
@@ -63,7 +64,7 @@ internal static class HeroDetailPanels
     /// <summary>The card with the close control, the icon and the name; returns the card.</summary>
     private static GameObject Header(GameObject root, out UiText? name, out UiImage? icon)
     {
-        GameObject card = Plate("card", root, Centre, new Vector2(0f, 20f), CardSize, CardFill, CardRadius, catchesPointer: true);
+        GameObject card = Plate("card", root, Centre, new Vector2(0f, 20f), CardSize, SceneStyle.Card, CardRadius, catchesPointer: true);
         CloseControl(card);
         icon = Picture("iconinter", card, Top, new Vector2(-300f, -170f), new Vector2(180f, 180f));
         name = Label("nameinter", card, Top, new Vector2(120f, -150f), new Vector2(520f, 90f), "", TitleSize, Text, bold: true, alignment: TextAnchor.MiddleLeft);

@@ -2,6 +2,7 @@ using System.Numerics;
 using CityConquest.Menus;
 using CityConquest.Platform;
 using static CityConquest.Scene.Panels.HeroPanelParts;
+using static CityConquest.Scene.SceneStyle;
 using static CityConquest.Scene.UiBuild;
 
 namespace CityConquest.Scene.Panels;
@@ -41,7 +42,7 @@ internal static class HeroEntries
         Fill(root, EntryFill, EntryRadius, catchesPointer: true);
         var item = new KnowClassItem();
         GameObject highlight = Stretch("isclickinter", root);
-        Fill(highlight, new Color(0.15f, 0.39f, 0.92f, 0.35f), EntryRadius, catchesPointer: false);
+        Fill(highlight, EntryHighlight, EntryRadius, catchesPointer: false);
         item.isclickinter = highlight;
         item.icon = Picture("icon", root, Top, new Vector2(0f, -62f), new Vector2(100f, 100f));
         item.name = Label("name", root, Bottom, new Vector2(0f, 62f), new Vector2(ChooserSize.X - 8f, 44f), "", SmallSize, Text, bold: true);
@@ -86,7 +87,7 @@ internal static class HeroEntries
         Fill(root, EntryFill, EntryRadius, catchesPointer: true);
 
         GameObject locked = Stretch("islockinter", root);
-        Fill(locked, LockShade, EntryRadius, catchesPointer: false);
+        Fill(locked, EntryLockShade, EntryRadius, catchesPointer: false);
         Label("lockmark", locked, Centre, new Vector2(0f, 30f), new Vector2(90f, 90f), "锁", HeadingSize, SoftText, bold: true);
         Label("locktext", locked, Centre, new Vector2(0f, -50f), new Vector2(EntrySize.X, 40f), "未获得", SmallSize, SoftText, bold: true);
         locked.SetActive(false);
@@ -100,7 +101,7 @@ internal static class HeroEntries
     /// <summary>The action overlay with its two buttons, hidden until the entry is tapped.</summary>
     private static GameObject Actions(GameObject content, Action firstAction, Action secondAction, out GameObject first, out GameObject second)
     {
-        GameObject overlay = Plate("clickinter", content, Bottom, new Vector2(0f, 78f), new Vector2(EntrySize.X - 8f, 150f), Overlay, EntryRadius);
+        GameObject overlay = Plate("clickinter", content, Bottom, new Vector2(0f, 78f), new Vector2(EntrySize.X - 8f, 150f), EntryOverlay, EntryRadius);
         first = Button("actionbt1", overlay, Centre, new Vector2(0f, 36f), ActionSize, Accent, firstAction).gameObject;
         second = Button("actionbt2", overlay, Centre, new Vector2(0f, -36f), ActionSize, Second, secondAction).gameObject;
         overlay.SetActive(false);

@@ -5,55 +5,14 @@ using static CityConquest.Scene.UiBuild;
 
 namespace CityConquest.Scene.Panels;
 
-/// <summary>The plates, colours and type sizes the class and knowledge panels add to the shared builders.</summary>
+/// <summary>The plates, star rows and detail panel parts the class and knowledge panels add to the shared builders.</summary>
 internal static class HeroPanelParts
 {
-    public static readonly Color CardFill = SceneStyle.Card;
-    public static readonly Color EntryFill = Color.FromHex("#33405A");
-    public static readonly Color Overlay = new(0.06f, 0.08f, 0.12f, 0.86f);
-    public static readonly Color LockShade = new(0.05f, 0.07f, 0.10f, 0.78f);
-    public static readonly Color Shade = SceneStyle.Dim;
-    public static readonly Color Accent = SceneStyle.Accent;
-    public static readonly Color Second = Color.FromHex("#12A594");
-    public static readonly Color Muted = Color.FromHex("#4A5568");
-    public static readonly Color Gold = SceneStyle.Gold;
-    public static readonly Color Text = SceneStyle.Text;
-    public static readonly Color SoftText = SceneStyle.SoftText;
-    public static readonly Color Row = Color.FromHex("#26324A");
-
-    public const float TitleSize = SceneStyle.TitleSize;
-    public const float HeadingSize = SceneStyle.HeadingSize;
-    public const float BodySize = SceneStyle.BodySize;
-    public const float SmallSize = SceneStyle.SmallSize;
-    public const float CardRadius = 36f;
-    public const float EntryRadius = 24f;
-    public const float ButtonRadius = 22f;
-
-    public static GameObject Plate(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, float radius = CardRadius, bool catchesPointer = false)
+    public static GameObject Plate(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size, Color colour, float radius = SceneStyle.CardRadius, bool catchesPointer = false)
     {
         GameObject card = Element(name, parent, anchor, offset, size);
         Fill(card, colour, radius, catchesPointer);
         return card;
-    }
-
-    /// <summary>
-    /// A clipped viewport holding a scrolled grid; the viewport starts a drag, and the content's
-    /// scroller keeps it within the range its entries need.
-    /// </summary>
-    public static SetMove ScrollGrid(string name, GameObject parent, Vector2 offset, Vector2 viewSize, Vector2 cell, Vector2 spacing, bool horizontal, Vector4 padding)
-    {
-        GameObject viewport = Element(name + "view", parent, Centre, offset, viewSize);
-        Fill(viewport, Color.clear, 0f, catchesPointer: true);
-        viewport.AddComponent<RectMask>();
-        GameObject content = Element(name, viewport, Centre, Vector2.Zero, viewSize);
-        content.AddComponent(new GridLayoutGroup
-        {
-            cellSize = cell,
-            spacing = spacing,
-            padding = padding,
-            startAxis = horizontal ? GridAxis.Vertical : GridAxis.Horizontal,
-        });
-        return content.AddComponent(new SetMove { isxmove = horizontal, moverangeinter = viewport, uselist = content });
     }
 
     /// <summary>A row of star glyphs; each is one star object.</summary>
@@ -63,7 +22,7 @@ internal static class HeroPanelParts
         for (int i = 0; i < count; i++)
         {
             float x = (i - ((count - 1) / 2f)) * size;
-            stars[i] = Label("star" + i, parent, Centre, offset + new Vector2(x, 0f), new Vector2(size, size), "★", size, Gold, bold: true).gameObject;
+            stars[i] = Label("star" + i, parent, Centre, offset + new Vector2(x, 0f), new Vector2(size, size), "★", size, SceneStyle.Gold, bold: true).gameObject;
         }
 
         return stars;
@@ -77,7 +36,7 @@ internal static class HeroPanelParts
     {
         RectTransform box = root.AddComponent<RectTransform>();
         box.sizeDelta = new Vector2(6000f, 6000f);
-        Fill(root, Shade, 0f, catchesPointer: true);
+        Fill(root, SceneStyle.Dim, 0f, catchesPointer: true);
         root.AddComponent<DetailScale>();
         return root;
     }
@@ -85,7 +44,7 @@ internal static class HeroPanelParts
     /// <summary>The close control: holding the pointer on it removes the panel.</summary>
     public static void CloseControl(GameObject card)
     {
-        GameObject close = Plate(DetailPanel.CloseControlName, card, new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(96f, 96f), Muted, 48f, catchesPointer: true);
-        Caption(close, "×", HeadingSize);
+        GameObject close = Plate(DetailPanel.CloseControlName, card, new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(96f, 96f), SceneStyle.Quiet, 48f, catchesPointer: true);
+        Caption(close, "×", SceneStyle.HeadingSize);
     }
 }

@@ -22,17 +22,17 @@ public static class KeyHelpPanel
     public static GameObject Build(GameObject canvasObj)
     {
         GameObject overlay = UiBuild.Stretch("keyhelpinter", canvasObj);
-        UiBuild.Backdrop(overlay, PanelParts.Shade);
+        UiBuild.Backdrop(overlay, SceneStyle.ServiceShade);
         GameObject card = PanelParts.Card("card", overlay, new Vector2(980f, 1300f));
-        UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), Title, PanelParts.TitleSize, bold: true);
+        UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), Title, SceneStyle.TitleSize, bold: true);
         for (int i = 0; i < Controls.Count; i++)
         {
             float y = -220f - (i * 140f);
-            UiBuild.Label("key" + i, card, UiBuild.Top, new Vector2(-300f, y), new Vector2(300f, 110f), Controls[i].Key, PanelParts.BodySize, PanelParts.Gold, bold: true);
-            UiBuild.Label("action" + i, card, UiBuild.Top, new Vector2(150f, y), new Vector2(600f, 110f), Controls[i].Action, PanelParts.BodySize, alignment: TextAnchor.MiddleLeft);
+            UiBuild.Label("key" + i, card, UiBuild.Top, new Vector2(-300f, y), new Vector2(300f, 110f), Controls[i].Key, SceneStyle.BodySize, SceneStyle.Gold, bold: true);
+            UiBuild.Label("action" + i, card, UiBuild.Top, new Vector2(150f, y), new Vector2(600f, 110f), Controls[i].Action, SceneStyle.BodySize, alignment: TextAnchor.MiddleLeft);
         }
 
-        UiBuild.Button("close", card, UiBuild.Bottom, new Vector2(0f, 110f), new Vector2(360f, 110f), OptionsPanel.CloseCaption, PanelParts.Quiet, () => overlay.SetActive(false));
+        UiBuild.Button("close", card, UiBuild.Bottom, new Vector2(0f, 110f), new Vector2(360f, 110f), OptionsPanel.CloseCaption, SceneStyle.ServiceQuiet, () => overlay.SetActive(false));
         overlay.SetActive(false);
         return overlay;
     }

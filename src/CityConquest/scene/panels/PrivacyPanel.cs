@@ -24,23 +24,23 @@ public static class PrivacyPanel
     public static YinsiScript Build(GameObject canvasObj, CanvasUi canvas, MapScripts map)
     {
         GameObject panel = UiBuild.Stretch("yinsiinter", canvasObj);
-        UiBuild.Backdrop(panel, PanelParts.Shade);
+        UiBuild.Backdrop(panel, SceneStyle.ServiceShade);
         YinsiScript privacy = panel.AddComponent(new YinsiScript { mapsp = map });
         GameObject card = PanelParts.Card("card", panel, new Vector2(940f, 1500f));
-        UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), Title, PanelParts.TitleSize, bold: true);
+        UiBuild.Label("title", card, UiBuild.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), Title, SceneStyle.TitleSize, bold: true);
 
         GameObject view = UiBuild.Element("textview", card, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(820f, 1040f));
-        view.AddComponent(new UiImage { color = PanelParts.Inner, cornerRadius = 20f });
+        view.AddComponent(new UiImage { color = SceneStyle.CardInner, cornerRadius = 20f });
         view.AddComponent<RectMask>();
         GameObject content = UiBuild.Element("text", view, UiBuild.Top, new Vector2(0f, -900f), new Vector2(780f, 1800f));
-        content.AddComponent(new UiText { text = Notice, fontSize = PanelParts.BodySize, color = PanelParts.Text, alignment = TextAnchor.UpperLeft });
+        content.AddComponent(new UiText { text = Notice, fontSize = SceneStyle.BodySize, color = SceneStyle.Text, alignment = TextAnchor.UpperLeft });
         card.AddComponent(new YinseMove { moverangeinter = view, uselist = content });
 
-        UiBuild.Button("decline", card, UiBuild.Bottom, new Vector2(-220f, 100f), new Vector2(360f, 110f), DeclineCaption, PanelParts.Quiet, () =>
+        UiBuild.Button("decline", card, UiBuild.Bottom, new Vector2(-220f, 100f), new Vector2(360f, 110f), DeclineCaption, SceneStyle.ServiceQuiet, () =>
         {
             privacy.YinseSet(false);
         });
-        UiBuild.Button("accept", card, UiBuild.Bottom, new Vector2(220f, 100f), new Vector2(360f, 110f), AcceptCaption, PanelParts.Accent, () =>
+        UiBuild.Button("accept", card, UiBuild.Bottom, new Vector2(220f, 100f), new Vector2(360f, 110f), AcceptCaption, SceneStyle.Accent, () =>
         {
             privacy.YinseSet(true);
         });

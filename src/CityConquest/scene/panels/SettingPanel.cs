@@ -22,34 +22,34 @@ public static class SettingPanel
     {
         GameObject panel = PanelParts.Card("settinginter", canvasObj, new Vector2(940f, 1200f));
         Setting setting = panel.AddComponent<Setting>();
-        UiBuild.Label("title", panel, UiBuild.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), "设置", PanelParts.TitleSize, bold: true);
-        UiBuild.Label("difficulty", panel, UiBuild.Top, new Vector2(0f, -200f), new Vector2(700f, 70f), "难度", PanelParts.HeadingSize, PanelParts.SoftText);
+        UiBuild.Label("title", panel, UiBuild.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), "设置", SceneStyle.TitleSize, bold: true);
+        UiBuild.Label("difficulty", panel, UiBuild.Top, new Vector2(0f, -200f), new Vector2(700f, 70f), "难度", SceneStyle.HeadingSize, SceneStyle.SoftText);
 
         for (int d = 1; d <= Setting.Difficulties; d++)
         {
             int difficulty = d;
-            UiButton button = UiBuild.Button("dif" + d, panel, UiBuild.Top, new Vector2((d - 2) * 280f, -320f), new Vector2(240f, 110f), DifficultyNames[d - 1], PanelParts.Quiet, () =>
+            UiButton button = UiBuild.Button("dif" + d, panel, UiBuild.Top, new Vector2((d - 2) * 280f, -320f), new Vector2(240f, 110f), DifficultyNames[d - 1], SceneStyle.ServiceQuiet, () =>
             {
                 setting.ChooseDif(difficulty);
             });
             GameObject marker = UiBuild.Element("marker", button.gameObject, UiBuild.Bottom, new Vector2(0f, 12f), new Vector2(160f, 10f));
-            marker.AddComponent(new UiImage { color = PanelParts.Gold, cornerRadius = 5f, raycastTarget = false });
+            marker.AddComponent(new UiImage { color = SceneStyle.Gold, cornerRadius = 5f, raycastTarget = false });
             setting.DeffictInter[d - 1] = marker;
         }
 
         SoundSwitch? soundSwitch = null;
-        UiButton sound = UiBuild.Button("sound", panel, UiBuild.Top, new Vector2(0f, -520f), new Vector2(520f, 110f), SoundSwitch.OffText, PanelParts.Accent, () =>
+        UiButton sound = UiBuild.Button("sound", panel, UiBuild.Top, new Vector2(0f, -520f), new Vector2(520f, 110f), SoundSwitch.OffText, SceneStyle.Accent, () =>
         {
             soundSwitch!.Toggle();
         });
         soundSwitch = sound.gameObject.AddComponent(new SoundSwitch { audiosp = audio, label = sound.gameObject.GetComponentInChildren<UiText>() });
 
-        UiBuild.Button("privacy", panel, UiBuild.Top, new Vector2(0f, -680f), new Vector2(520f, 110f), PrivacyCaption, PanelParts.Quiet, () =>
+        UiBuild.Button("privacy", panel, UiBuild.Top, new Vector2(0f, -680f), new Vector2(520f, 110f), PrivacyCaption, SceneStyle.ServiceQuiet, () =>
         {
             privacyPanel.SetActive(true);
         });
-        UiBuild.Button("options", panel, UiBuild.Top, new Vector2(0f, -840f), new Vector2(520f, 110f), OptionsCaption, PanelParts.Accent, openOptions);
-        backButton = UiBuild.Button("backbt", panel, UiBuild.Bottom, new Vector2(0f, 110f), new Vector2(420f, 120f), "返回", PanelParts.Accent, canvas.ClosePauseSetting, PanelParts.HeadingSize).gameObject;
+        UiBuild.Button("options", panel, UiBuild.Top, new Vector2(0f, -840f), new Vector2(520f, 110f), OptionsCaption, SceneStyle.Accent, openOptions);
+        backButton = UiBuild.Button("backbt", panel, UiBuild.Bottom, new Vector2(0f, 110f), new Vector2(420f, 120f), "返回", SceneStyle.Accent, canvas.ClosePauseSetting, SceneStyle.HeadingSize).gameObject;
         backButton.SetActive(false);
         panel.SetActive(false);
         return setting;

@@ -13,28 +13,23 @@ internal static class ShopEntry
 {
     public static readonly Vector2 Cell = new(288f, 340f);
 
-    private static readonly Color EntryFill = Color.FromHex("#2C3850");
-    private static readonly Color IconPlate = Color.FromHex("#46536E");
-    private static readonly Color Band = Color.FromHex("#5A6A88");
-    private static readonly Color PriceBack = new(0f, 0f, 0f, 0.28f);
-    private static readonly Color SoldShade = new(0.08f, 0.10f, 0.14f, 0.94f);
     private static readonly Vector2 PriceSize = new(220f, 56f);
     private const float TextSize = SceneStyle.BodySize;
 
     public static Template Template() => new("shopitem", root =>
     {
         root.AddComponent<RectTransform>().sizeDelta = Cell;
-        root.AddComponent(new UiImage { color = EntryFill, cornerRadius = 24f });
+        root.AddComponent(new UiImage { color = SceneStyle.ShopEntry, cornerRadius = 24f });
 
-        UiImage band = Tinted("bgcolor2", root, new Vector2(0f, -8f), new Vector2(Cell.X - 16f, 10f), Band, 5f);
-        UiImage plate = Tinted("bgcolor", root, new Vector2(0f, -74f), new Vector2(120f, 120f), IconPlate, 22f);
+        UiImage band = Tinted("bgcolor2", root, new Vector2(0f, -8f), new Vector2(Cell.X - 16f, 10f), SceneStyle.ShopBand, 5f);
+        UiImage plate = Tinted("bgcolor", root, new Vector2(0f, -74f), new Vector2(120f, 120f), SceneStyle.ShopIconPlate, 22f);
         UiImage icon = UiBuild.Picture("icon", plate.gameObject, UiBuild.Centre, Vector2.Zero, new Vector2(104f, 104f), null);
         // The count sits beside the plate, on the card, so no picture lies under its digits.
         UiText count = UiBuild.Label("numinter", root, UiBuild.Top, new Vector2(103f, -104f), new Vector2(82f, 56f), "", TextSize, SceneStyle.Gold, bold: true, alignment: TextAnchor.MiddleLeft);
         UiText name = UiBuild.Label("name", root, UiBuild.Bottom, new Vector2(0f, 156f), new Vector2(Cell.X - 12f, 100f), "", TextSize, SceneStyle.Text, bold: true);
         UiText hint = UiBuild.Label("hint", root, UiBuild.Bottom, new Vector2(0f, 84f), new Vector2(Cell.X - 12f, 44f), "", SceneStyle.SmallSize, SceneStyle.SoftText, bold: true);
 
-        GameObject price = UiBuild.Card("noadinter", root, UiBuild.Bottom, new Vector2(0f, 34f), PriceSize, PriceBack, 24f, catchesPointer: false);
+        GameObject price = UiBuild.Card("noadinter", root, UiBuild.Bottom, new Vector2(0f, 34f), PriceSize, SceneStyle.ShopPriceBack, 24f, catchesPointer: false);
         UiImage costIcon = UiBuild.Picture("costicon", price, UiBuild.Centre, new Vector2(-62f, 0f), new Vector2(40f, 40f), null);
         UiText costNum = UiBuild.Label("costnum", price, UiBuild.Centre, new Vector2(22f, 0f), new Vector2(150f, 56f), "", TextSize, SceneStyle.Gold, bold: true);
 
@@ -43,7 +38,7 @@ internal static class ShopEntry
         advert.SetActive(false);
 
         // Nearly opaque, so the sold offer's own texts do not show through under 已售出.
-        GameObject sold = UiBuild.Card("issellinter", root, UiBuild.Centre, Vector2.Zero, Cell, SoldShade, 24f, catchesPointer: false);
+        GameObject sold = UiBuild.Card("issellinter", root, UiBuild.Centre, Vector2.Zero, Cell, SceneStyle.ShopSold, 24f, catchesPointer: false);
         UiBuild.Label("Text", sold, UiBuild.Centre, new Vector2(0f, 20f), new Vector2(Cell.X, 60f), "已售出", SceneStyle.HeadingSize, SceneStyle.SoftText, bold: true);
         sold.SetActive(false);
 
@@ -65,5 +60,5 @@ internal static class ShopEntry
 
     /// <summary>A plate that the item colour tints; it lets the pointer through.</summary>
     private static UiImage Tinted(string name, GameObject root, Vector2 offset, Vector2 size, Color colour, float radius) =>
-        UiBuild.Card(name, root, UiBuild.Top, offset, size, colour, radius, catchesPointer: false).GetComponent<UiImage>()!;
+        SceneField.On<UiImage>(UiBuild.Card(name, root, UiBuild.Top, offset, size, colour, radius, catchesPointer: false));
 }

@@ -33,6 +33,6 @@ public static class SoundSources
         var template = new Template(name, root => root.AddComponent(new AudioSource { clip = loaded, loop = loop }));
         GameObject source = World.Current.Instantiate(template, parent.transform);
         source.name = name;
-        return source.GetComponent<AudioSource>()!;
+        return SceneField.On<AudioSource>(source);
     }
 }

@@ -14,8 +14,6 @@ public static class StateTextPanel
     /// <summary>Height of the text's starting point above the city's base: clear above the garrison number.</summary>
     public const float Height = 2.2f;
 
-    public static readonly Color TextColour = Color.FromHex("#FFF4D6");
-
     public static void Build(GameObject city, BuffScript buffsp)
     {
         ArgumentNullException.ThrowIfNull(city);
@@ -25,8 +23,8 @@ public static class StateTextPanel
         holder.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
         var text = new GameObject("statetext", holder.transform);
         TextLabel3D label = text.AddComponent<TextLabel3D>();
-        label.color = TextColour;
-        label.fontSize = 22f;
+        label.color = SceneStyle.StateText;
+        label.fontSize = SceneStyle.StateTextSize;
         label.Bold = true;
         label.Outline = true;
         label.Layer = FieldLabelLayer.StateText;
