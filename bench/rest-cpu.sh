@@ -37,6 +37,12 @@ measure() {
       xdotool key --window "$win" "$keys"
       sleep 2
     done
+    # A figure of the running battle must not stand for the paused one.
+    if ! grep -q "panel-open name=Pause" "$out/trace"; then
+      kill "$pid"; wait "$pid" 2>/dev/null || true
+      printf "%-44s %-10s %-14s the pause card never opened\n" "$game" "$size" "$screen"
+      return
+    fi
   fi
   local before after
   before=$(cpu "$pid")

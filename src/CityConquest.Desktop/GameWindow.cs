@@ -32,6 +32,9 @@ internal sealed class GameWindow(
     private readonly TextureCache textures = new(log);
     private int appliedFrameRate = int.MinValue;
 
+    // The keys struck since the last frame, read once a frame from raylib's queue of presses.
+    private readonly HashSet<KeyboardKey> struck = [];
+
     /// <summary>Closes the window when it turns true (a replay watched from the command line has ended).</summary>
     public Func<bool> Done { get; init; } = () => false;
 
@@ -112,6 +115,7 @@ internal sealed class GameWindow(
             ApplyFrameRate(capturing);
             // A replay being watched takes the window's input and picture until it hands them back.
             Platform.World shown = world.Shown;
+            ReadStruckKeys();
             FeedInput(shown);
             bool input = InputArrived();
             if (shown.Pointer.Up)
@@ -127,7 +131,7 @@ internal sealed class GameWindow(
 
             bool last = frame == options.Frames;
             // Not F12: raylib itself already saves a picture into the working folder on that key.
-            bool screenshot = (last && options.ScreenshotFile is not null) || Raylib.IsKeyPressed(KeyboardKey.F9);
+            bool screenshot = (last && options.ScreenshotFile is not null) || struck.Contains(KeyboardKey.F9);
             bool moving = rest.Moving(world.Shown);
             if (!(capturing || moving || input || screenshot || now - lastDrawn >= RefreshAtRest))
             {
@@ -169,12 +173,26 @@ internal sealed class GameWindow(
     }
 
     /// <summary>Whether the player touched the window since the last frame: the mouse moved, a button or key, the wheel, a new size.</summary>
-    private static bool InputArrived() =>
+    private bool InputArrived() =>
         Raylib.GetMouseDelta() != Vector2.Zero
         || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left)
         || Raylib.GetMouseWheelMove() != 0f
-        || Raylib.GetKeyPressed() != 0
+        || struck.Count > 0
         || Raylib.IsWindowResized();
+
+    /// <summary>
+    /// Takes the presses raylib queued since the last frame. A key struck and let go within one
+    /// frame is in that queue although it was never down when the frame looked (where a busy battle's
+    /// long frame would lose a quick tap).
+    /// </summary>
+    private void ReadStruckKeys()
+    {
+        struck.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            struck.Add((KeyboardKey)key);
+        }
+    }
 
     private void ApplyFrameRate(bool capturing)
     {
@@ -187,7 +205,7 @@ internal sealed class GameWindow(
         }
     }
 
-    private static void FeedInput(Platform.World world)
+    private void FeedInput(Platform.World world)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         world.Screen.SetSize(width, height);
@@ -202,26 +220,26 @@ internal sealed class GameWindow(
         world.Keyboard.Feed(PressedKeys(), DigitPressed());
     }
 
-    private static Platform.GameKeys PressedKeys()
+    private Platform.GameKeys PressedKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        bool enter = struck.Contains(KeyboardKey.Enter) || struck.Contains(KeyboardKey.KpEnter);
         Platform.GameKeys keys = Platform.GameKeys.None;
-        keys |= Raylib.IsKeyPressed(KeyboardKey.Escape) ? Platform.GameKeys.Escape : 0;
-        keys |= Raylib.IsKeyPressed(KeyboardKey.F1) ? Platform.GameKeys.Help : 0;
-        keys |= Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter) ? Platform.GameKeys.Fullscreen : 0;
-        keys |= Raylib.IsKeyPressed(KeyboardKey.Left) || Raylib.IsKeyPressedRepeat(KeyboardKey.Left) ? Platform.GameKeys.Left : 0;
-        keys |= Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressedRepeat(KeyboardKey.Right) ? Platform.GameKeys.Right : 0;
-        keys |= Raylib.IsKeyPressed(KeyboardKey.Space) ? Platform.GameKeys.Space : 0;
+        keys |= struck.Contains(KeyboardKey.Escape) ? Platform.GameKeys.Escape : 0;
+        keys |= struck.Contains(KeyboardKey.F1) ? Platform.GameKeys.Help : 0;
+        keys |= struck.Contains(KeyboardKey.F11) || (alt && enter) ? Platform.GameKeys.Fullscreen : 0;
+        keys |= struck.Contains(KeyboardKey.Left) || Raylib.IsKeyPressedRepeat(KeyboardKey.Left) ? Platform.GameKeys.Left : 0;
+        keys |= struck.Contains(KeyboardKey.Right) || Raylib.IsKeyPressedRepeat(KeyboardKey.Right) ? Platform.GameKeys.Right : 0;
+        keys |= struck.Contains(KeyboardKey.Space) ? Platform.GameKeys.Space : 0;
         return keys;
     }
 
-    /// <summary>The digit 1 to 9 pressed this frame, on the main keys or the keypad, or 0.</summary>
-    private static int DigitPressed()
+    /// <summary>The digit 1 to 9 struck this frame, on the main keys or the keypad, or 0.</summary>
+    private int DigitPressed()
     {
         for (int digit = 1; digit <= 9; digit++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.One + digit - 1) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + digit - 1))
+            if (struck.Contains(KeyboardKey.One + digit - 1) || struck.Contains(KeyboardKey.Kp1 + digit - 1))
             {
                 return digit;
             }

@@ -47,13 +47,15 @@ internal sealed class RunningGame : IDisposable
 
     /// <summary>
     /// Starts the program, at 540x960 unless told, with the environment variables changed if any are
-    /// given (a null value removes the variable); the trace and the pictures go into the work folder.
+    /// given (a null value removes the variable) and further arguments after the usual ones; the trace
+    /// and the pictures go into the work folder.
     /// </summary>
-    public static RunningGame Start(DesktopApp app, string work, string data, string name, string window = "540x960", IReadOnlyDictionary<string, string?>? environment = null)
+    public static RunningGame Start(
+        DesktopApp app, string work, string data, string name, string window = "540x960", IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? arguments = null)
     {
         string shot = Path.Combine(work, name + ".png"), trace = TraceFileIn(work, name);
         var printed = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        Process process = app.StartWindowed(environment ?? new Dictionary<string, string?>(), printed, "--window", window, "--screenshot", shot, "--data-dir", data, "--trace", trace);
+        Process process = app.StartWindowed(environment ?? new Dictionary<string, string?>(), printed, ["--window", window, "--screenshot", shot, "--data-dir", data, "--trace", trace, .. arguments ?? []]);
         var seen = new SeenPointerEdges(trace, process);
         return new RunningGame(process, shot, trace, Xdotool.WaitForWindow("CityConquest", WindowLimit, process, printed, seen.Await));
     }

@@ -88,6 +88,13 @@ internal sealed class Xdotool(string windowId, Action<bool>? awaitSeen = null)
         Run("keyup", key);
     }
 
+    /// <summary>A key struck and let go at once, as a quick typist strikes it: the press and the release may fall within one frame.</summary>
+    public void Tap(string key)
+    {
+        Run("windowfocus", "--sync", windowId);
+        Run("key", key);
+    }
+
     private static string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
