@@ -68,7 +68,7 @@ public static class BattleSimulation
     {
         stop.ThrowIfCancellationRequested();
         string folder = saves.NewCopy();
-        SimulatedBattle battle = SimulatedBattle.Start(folder, level, request.GameSeed(game), request.Difficulty, replays: replays);
+        SimulatedBattle battle = SimulatedBattle.Start(folder, level, request.GameSeed(game), request.Difficulty, replays: replays, tables: saves.Tables);
         BattleSummary summary = battle.Play(request.MaxSeconds, _ => stop.ThrowIfCancellationRequested());
         FirstRunSave.Discard(folder);
         return summary;

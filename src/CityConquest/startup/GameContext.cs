@@ -27,7 +27,23 @@ public sealed class GameContext
 
     public GameData GameData { get; } = new();
 
-    public JsonRead Tables { get; } = new();
+    /// <summary>The game's tables: empty until the start loads them, or the checked set the game was given.</summary>
+    public JsonRead Tables { get; private set; } = new();
+
+    /// <summary>The tables are loaded and checked, by this game's start or by whoever handed them over.</summary>
+    public bool HasCheckedTables { get; private set; }
+
+    /// <summary>Starts the game over tables already checked (possibly shared with other worlds), before it has them.</summary>
+    public void UseCheckedTables(CheckedTables tables)
+    {
+        if (HasCheckedTables)
+        {
+            throw new InvalidOperationException("The game already has its tables.");
+        }
+
+        Tables = tables.Tables;
+        HasCheckedTables = true;
+    }
 
     public PlayerData Player { get; } = new();
 
