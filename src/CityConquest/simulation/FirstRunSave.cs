@@ -33,12 +33,13 @@ public sealed class FirstRunSave : IDisposable
     private int copies;
 
     /// <summary>
-    /// Loads and checks the tables, runs the game's first start headless over them in a new temporary
-    /// folder and keeps the saves it wrote; tables the check refuses throw before any folder is made.
+    /// Runs the game's first start headless over the checked tables (the shipped ones loaded and
+    /// checked here when none are given) in a new temporary folder and keeps the saves it wrote;
+    /// tables the check refuses throw before any folder is made.
     /// </summary>
-    public static FirstRunSave Create()
+    public static FirstRunSave Create(CheckedTables? tables = null)
     {
-        CheckedTables tables = CheckedTables.Load(FileResourceLoader.NextToProgram(), new MemoryLog());
+        tables ??= CheckedTables.Load(FileResourceLoader.NextToProgram(), new MemoryLog());
         var save = new FirstRunSave(Directory.CreateTempSubdirectory("cityconquest-sim-").FullName, tables);
         try
         {

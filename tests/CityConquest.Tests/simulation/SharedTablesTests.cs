@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using CityConquest.Platform;
 using CityConquest.Simulation;
 using CityConquest.Startup;
 using CityConquest.Tables;
@@ -29,6 +30,18 @@ public sealed class SharedTablesTests
         }
 
         Assert.Equal(before, Fingerprint(shared));
+    }
+
+    [Fact]
+    public void Battles_side_by_side_and_a_campaign_with_its_spending_leave_the_shared_tables_as_they_were()
+    {
+        CheckedTables tables = CheckedTables.Load(FileResourceLoader.NextToProgram(), new MemoryLog());
+        string before = Fingerprint(tables.Tables);
+
+        BattleSimulation.Run(new SimulationRequest { Levels = LevelSelection.Of(2, 5, 10002), Games = 2, MaxSeconds = 60, Jobs = 4 }, _ => { }, tables: tables);
+        CampaignSimulation.Run(new CampaignRequest { LastLevel = 3, MaxSeconds = 120 }, _ => { }, _ => { }, tables: tables);
+
+        Assert.Equal(before, Fingerprint(tables.Tables));
     }
 
     private static string Fingerprint(JsonRead tables) =>
