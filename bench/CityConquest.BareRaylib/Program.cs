@@ -66,6 +66,9 @@ int Play()
     }
 
     Raylib.SetWindowSize(player.Width, player.Height);
+    // Reading the log made most of the program's garbage; none of it is left for the frames to collect.
+    GC.Collect();
+    GC.WaitForPendingFinalizers();
     var watch = new Stopwatch();
     int result = 0;
     for (int frame = 0; frame < frames.Count && !Raylib.WindowShouldClose(); frame++)

@@ -1,5 +1,5 @@
-using CityConquest.Platform.Headless;
 using CityConquest.Platform;
+using CityConquest.Platform.Headless;
 using CityConquest.Scene;
 using CityConquest.Startup;
 using CityConquest.Tables;
@@ -10,8 +10,8 @@ namespace CityConquest.Simulation;
 /// A data folder holding the saves a first run of the game writes: the default class 99 and the
 /// first class with their starting knowledge, one team slot filled, difficulty 1, consent not
 /// given. Every simulated battle plays from a copy, so no battle sees another's rewards and the
-/// user's own saves are never touched; and over the tables the first start loaded and checked, so
-/// no battle reads or checks them again.
+/// user's own saves are never touched; and over the one checked table set the first start was made
+/// with, so no battle reads or checks the tables again.
 /// </summary>
 public sealed class FirstRunSave : IDisposable
 {

@@ -10,7 +10,8 @@ namespace CityConquest.Startup;
 /// <summary>
 /// Everything one running game holds: the shared state, the loaded tables, the player's saves and
 /// their store, the ad glue and the notification centre. It belongs to its world (made
-/// on the first ask), so worlds side by side in one process share none of it. The design's
+/// on the first ask), so worlds side by side in one process share none of it but the checked
+/// tables they may be started over, which the game only reads. The design's
 /// accessors — <see cref="GameData.GetInstance"/>, <see cref="MessageSave.GetPlaySave"/> and the
 /// rest — answer the context of <see cref="World.Current"/>.
 /// </summary>
@@ -31,10 +32,10 @@ public sealed class GameContext
     public JsonRead Tables { get; private set; } = new();
 
     /// <summary>The tables are loaded and checked, by this game's start or by whoever handed them over.</summary>
-    public bool HasCheckedTables { get; private set; }
+    internal bool HasCheckedTables { get; private set; }
 
     /// <summary>Starts the game over tables already checked (possibly shared with other worlds), before it has them.</summary>
-    public void UseCheckedTables(CheckedTables tables)
+    internal void UseCheckedTables(CheckedTables tables)
     {
         if (HasCheckedTables)
         {
