@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Frame times in the window under Xvfb: the game's heavy battle against the bare program drawing the
-# same picture. The game's run is stepped in fixed frames, so every run draws the same frames: a first
+# same picture. The game's run is stepped in fixed frames with one seed, so every run draws the same
+# frames: a first
 # run writes every draw (--draw-log) and a screenshot of its last frame; the bare program draws that
 # log again with the window's own meshes, shader, text and pictures (no world, no rules) and takes
 # the same screenshot, and the two pictures must match (picture-difference.py) before any time is
@@ -22,7 +23,8 @@ dotnet build "$root/bench/CityConquest.BareRaylib" -c Release -v q -nologo >/dev
 
 game="$root/src/CityConquest.Desktop/bin/Release/net10.0/CityConquest.Desktop"
 bare="$root/bench/CityConquest.BareRaylib/bin/Release/net10.0/CityConquest.BareRaylib"
-heavy="--heavy-battle --window $size --frames $frames"
+# One seed for every run, so that every run plays the same battle and draws the same frames.
+heavy="--heavy-battle --seed 1 --window $size --frames $frames"
 xvfb-run -a -s "-screen 0 1600x2048x24" bash -c "
   '$game' --data-dir '$out/data-draws' $heavy --draw-log '$out/draws.bin' --screenshot '$out/game.png' >/dev/null 2>&1
   '$bare' '$out/draws.bin' '$out/bare-picture.txt' '$out/bare.png' >/dev/null 2>&1
