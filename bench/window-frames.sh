@@ -1,11 +1,10 @@
 #!/usr/bin/env bash
 # Frame times in the window under Xvfb: the game's heavy battle against the bare program drawing the
 # same picture. The game's run is stepped in fixed frames with one seed, so every run draws the same
-# frames: a first
-# run writes every draw (--draw-log) and a screenshot of its last frame; the bare program draws that
-# log again with the window's own meshes, shader, text and pictures (no world, no rules) and takes
-# the same screenshot, and the two pictures must match (picture-difference.py) before any time is
-# compared. Then the pair runs ROUNDS times (the machine's load drifts), one after the other on one
+# frames: a first run writes every draw (--draw-log) and a screenshot of its last frame; the bare
+# program draws that log again with the window's own meshes, shader, text and pictures (no world,
+# no rules) and takes the same screenshot, and the two pictures must match (picture-difference.py)
+# before any time is compared. Then the pair runs ROUNDS times (the machine's load drifts), one after the other on one
 # virtual display; prints each round and the median of the rounds: launch-to-first-frame, peak
 # memory, mean and 99th-percentile frame times (the first 60 frames, the warm-up, left out), and the
 # game's ratio to the bare program.
