@@ -33,7 +33,8 @@ ratios = []
 for r in range(1, rounds + 1):
     (game, game_load), (bare, bare_load) = read(f"{folder}/game-{r}.txt"), read(f"{folder}/bare-{r}.txt")
     if game_load != bare_load:
-        sys.exit(f"round {r}: the bare program did not draw what the game drew")
+        # The pictures were compared on the logged run; the counts tie each timed run to it.
+        sys.exit(f"round {r}: the bare program did not draw what the game drew in this round")
     shapes = statistics.mean(sum(map(int, f[:3])) for f in game_load[WARM_UP:])
     texts = statistics.mean(int(f[3]) for f in game_load[WARM_UP:])
     print(f"round {r}: {len(game_load)} frames, per frame {shapes:.0f} shapes and {texts:.0f} text draws on average")

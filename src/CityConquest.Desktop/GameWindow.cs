@@ -87,13 +87,19 @@ internal sealed class GameWindow(
         placement.Restore(world);
         var tally = new DrawTally();
         var text = new TextPainter(fonts, tally);
-        using var field = new FieldRenderer(text, tally);
-        var ui = new InterfaceRenderer(text, textures, tally);
+        using DrawLog? drawLog = options.DrawLogFile is { } drawFile ? DrawLog.Open(drawFile, log) : null;
+        if (options.DrawLogFile is not null && drawLog is null)
+        {
+            return 1;
+        }
+
+        using var field = new FieldRenderer(text, tally, drawLog);
+        var ui = new InterfaceRenderer(text, textures, tally, drawLog);
         bool capturing = options.Frames is not null;
         FrameLog? frameLog = frameLogFile is not null ? new FrameLog(frameLogFile, tally) : null;
         try
         {
-            return RunFrames(field, ui, capturing, frameLog);
+            return RunFrames(field, ui, capturing, frameLog, drawLog);
         }
         finally
         {
@@ -102,7 +108,7 @@ internal sealed class GameWindow(
         }
     }
 
-    private int RunFrames(FieldRenderer field, InterfaceRenderer ui, bool capturing, FrameLog? frameLog)
+    private int RunFrames(FieldRenderer field, InterfaceRenderer ui, bool capturing, FrameLog? frameLog, DrawLog? drawLog)
     {
         var rest = new RestWatch();
         double frameStart = Raylib.GetTime(), lastDrawn = double.NegativeInfinity;
@@ -141,7 +147,9 @@ internal sealed class GameWindow(
 
             lastDrawn = now;
             Raylib.BeginDrawing();
-            Draw(field, ui, world.Shown);
+            drawLog?.BeginFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Draw(field, ui, world.Shown, drawLog);
+            drawLog?.EndFrame();
             frameLog?.DrawDone();
             bool saved = !screenshot || Screenshot.Save(options.ScreenshotFile ?? DefaultScreenshotFile(), log);
             Raylib.EndDrawing();
@@ -248,10 +256,11 @@ internal sealed class GameWindow(
         return 0;
     }
 
-    private static void Draw(FieldRenderer field, InterfaceRenderer ui, Platform.World world)
+    private static void Draw(FieldRenderer field, InterfaceRenderer ui, Platform.World world, DrawLog? drawLog)
     {
         if (world.MainCamera is { } camera && camera.gameObject.activeInHierarchy)
         {
+            drawLog?.Clear(RaylibSpace.ToRaylib(camera.backgroundColor));
             Raylib.ClearBackground(RaylibSpace.ToRaylib(camera.backgroundColor));
             field.DrawShapes(world, camera);
             // The order arrows lie on the field, under its labels: they never hide a garrison number.
@@ -261,6 +270,7 @@ internal sealed class GameWindow(
         }
         else
         {
+            drawLog?.Clear(Color.Black);
             Raylib.ClearBackground(Color.Black);
             ui.Draw(world, InterfaceRenderer.Layer.Field);
             ui.Draw(world, InterfaceRenderer.Layer.Interface);

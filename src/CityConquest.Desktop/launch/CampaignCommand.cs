@@ -13,6 +13,6 @@ internal static class CampaignCommand
         output,
         error,
         shipped => CampaignSimulation.Check(request, shipped),
-        (emit, stop) => CampaignSimulation.Run(request, battle => emit(battle.ToJsonLine(), true), team => emit(team.ToJsonLine(), false), stop),
+        (tables, emit, stop) => CampaignSimulation.Run(request, battle => emit(battle.ToJsonLine(), true), team => emit(team.ToJsonLine(), false), stop, tables),
         played => string.Format(CultureInfo.InvariantCulture, "{0} campaign(s), {1} battle(s) simulated.", request.Campaigns, played));
 }

@@ -5,8 +5,8 @@ using CityConquest.Tables;
 namespace CityConquest.Desktop.Launch;
 
 /// <summary>
-/// What every headless run of battles shares: the request checked against the shipped tables'
-/// levels, one JSON line per result, flushed at once; tables the game's start refuses named as
+/// What every headless run of battles shares: the shipped tables loaded and checked once, the
+/// request checked against their levels, one JSON line per result, flushed at once; tables the game's start refuses named as
 /// --check-data names them, exit code 1; Ctrl-C or SIGTERM stopping the run after the battle tick
 /// in progress, its temporary saves removed.
 /// </summary>
@@ -19,20 +19,21 @@ internal static class HeadlessBattles
         TextWriter output,
         TextWriter error,
         Func<IReadOnlyCollection<int>, string?> check,
-        Action<Emit, CancellationToken> play,
+        Action<CheckedTables, Emit, CancellationToken> play,
         Func<long, string> closingLine)
     {
         using var signals = new StopSignals();
         long played = 0;
         try
         {
-            IReadOnlyCollection<int> shipped = Simulation.BattleSimulation.ShippedLevels(FileResourceLoader.NextToProgram(), new MemoryLog());
-            if (check(shipped) is { } problem)
+            CheckedTables tables = CheckedTables.Load(FileResourceLoader.NextToProgram(), new MemoryLog());
+            if (check(tables.Tables.Leveltb.Keys) is { } problem)
             {
                 return LaunchCommandLine.Refuse(error, problem);
             }
 
             play(
+                tables,
                 (line, isBattle) =>
                 {
                     output.WriteLine(line);

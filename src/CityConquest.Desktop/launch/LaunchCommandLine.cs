@@ -72,6 +72,13 @@ public sealed partial class LaunchCommandLine
         CustomParser = ArgumentParsers.File("--frame-log"),
     };
 
+    private readonly Option<string?> drawLog = new("--draw-log")
+    {
+        Description = "Measuring: binary file of every draw of every frame, which the bare raylib program in bench/ draws again.",
+        HelpName = "FILE",
+        CustomParser = ArgumentParsers.File("--draw-log"),
+    };
+
     private readonly Option<bool> heavyBattle = new("--heavy-battle")
     {
         Description = "Measuring: play the largest level with every city sending every ready general, instead of the menus.",
@@ -140,7 +147,7 @@ public sealed partial class LaunchCommandLine
     {
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds, jobs, replays,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, drawLog, heavyBattle, simulate, games, difficulty, maxSeconds, jobs, replays,
             replay, verify,
         };
         VersionAction.AttachTo(Root);
@@ -183,6 +190,7 @@ public sealed partial class LaunchCommandLine
         TraceFile = parsed.GetValue(trace),
         Developer = parsed.GetValue(dev),
         FrameLogFile = parsed.GetValue(frameLog),
+        DrawLogFile = parsed.GetValue(drawLog),
         HeavyBattle = parsed.GetValue(heavyBattle),
         Simulation = parsed.GetValue(simulate) is { } levels
             ? new SimulationRequest

@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>Where to write frame times, the time to the first frame and the peak memory when the window closes.</summary>
     public string? FrameLogFile { get; init; }
 
+    /// <summary>Where to write every draw of every frame for the bare program to draw again; null for none.</summary>
+    public string? DrawLogFile { get; init; }
+
     /// <summary>Plays the reference heavy battle instead of the menus, for measuring.</summary>
     public bool HeavyBattle { get; init; }
 

@@ -3,7 +3,7 @@ using CityConquest.Services;
 namespace CityConquest.Desktop.Launch;
 
 /// <summary>
-/// The files a windowed run writes besides its data folder (--trace, --frame-log), opened before
+/// The files a windowed run writes besides its data folder (--trace, --frame-log, --draw-log), opened before
 /// the run starts, their folders made as for --screenshot: one that cannot be written stops the run
 /// here with a message naming its flag, instead of failing once the session is played.
 /// </summary>
@@ -25,6 +25,14 @@ internal static class RunFiles
         {
             openedTrace?.Dispose();
             return frameProblem;
+        }
+
+        // The window opens the draw log itself; made here, it is known to be writable before the run starts.
+        if (options.DrawLogFile is { } drawFile && Try("--draw-log", drawFile, () => File.Create(drawFile).Dispose()) is { } drawProblem)
+        {
+            openedTrace?.Dispose();
+            opened?.Dispose();
+            return drawProblem;
         }
 
         trace = openedTrace;

@@ -10,6 +10,6 @@ internal static class SimulateCommand
         output,
         error,
         shipped => BattleSimulation.Check(request, shipped),
-        (emit, stop) => BattleSimulation.Run(request, summary => emit(summary.ToJsonLine(), true), stop),
+        (tables, emit, stop) => BattleSimulation.Run(request, summary => emit(summary.ToJsonLine(), true), stop, tables),
         played => string.Format(CultureInfo.InvariantCulture, "{0} battle(s) simulated.", played));
 }

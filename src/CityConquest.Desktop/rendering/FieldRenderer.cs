@@ -8,22 +8,25 @@ namespace CityConquest.Desktop.Rendering;
 /// one fixed light so that the faces of a box read apart, then the 3D labels at their projected
 /// world positions. The shapes are meshes uploaded once; opaque ones are drawn in instanced
 /// groups, translucent ones one by one, farthest first. The labels are drawn apart from the shapes,
-/// so the window can put the order arrows between the two.
+/// so the window can put the order arrows between the two. Given a draw log, every draw is also
+/// written to it.
 /// </summary>
 internal sealed class FieldRenderer : IDisposable
 {
     private readonly TextPainter text;
     private readonly DrawTally tally;
+    private readonly DrawLog? record;
     private readonly ShapeMeshes meshes = new();
     private readonly LitShader lit = new();
     private readonly InstanceBatches batches;
     private readonly List<(Platform.MeshRenderer Renderer, float Depth)> translucent = [];
     private readonly List<(Platform.TextLabel3D Label, int Order)> labels = [];
 
-    public FieldRenderer(TextPainter text, DrawTally tally)
+    public FieldRenderer(TextPainter text, DrawTally tally, DrawLog? record = null)
     {
         this.text = text;
         this.tally = tally;
+        this.record = record;
         batches = new InstanceBatches(meshes, lit);
     }
 
@@ -37,7 +40,9 @@ internal sealed class FieldRenderer : IDisposable
     /// <summary>The shapes of the field, gathering its labels for <see cref="DrawLabels"/>.</summary>
     public void DrawShapes(Platform.World world, Platform.Camera camera)
     {
-        Raylib.BeginMode3D(RaylibSpace.ToRaylib(camera));
+        Camera3D view = RaylibSpace.ToRaylib(camera);
+        record?.Begin3D(view);
+        Raylib.BeginMode3D(view);
         Rlgl.DisableBackfaceCulling();
         translucent.Clear();
         labels.Clear();
@@ -70,6 +75,7 @@ internal sealed class FieldRenderer : IDisposable
         }
 
         batches.Flush();
+        record?.Flush();
         // Translucent shapes last and farthest first, so that what lies behind them shows through.
         translucent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         foreach ((Platform.MeshRenderer renderer, _) in translucent)
@@ -79,23 +85,28 @@ internal sealed class FieldRenderer : IDisposable
 
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        record?.End3D();
     }
 
     /// <summary>Draws one shape now when its order matters (translucent), else adds it to its group.</summary>
     private void DrawRenderer(Platform.MeshRenderer renderer, float pixelsPerUnit, bool inOrder)
     {
         Matrix4x4 world = renderer.transform.WorldMatrix;
-        UnitMesh mesh = UnitMesh.For(renderer.shape, LargestAxis(world) * pixelsPerUnit < UnitMesh.SmallOnScreen);
+        bool small = LargestAxis(world) * pixelsPerUnit < UnitMesh.SmallOnScreen;
+        UnitMesh mesh = UnitMesh.For(renderer.shape, small);
         Platform.Material material = renderer.material;
         tally.Shape(renderer.shape);
         if (renderer.Wire)
         {
-            DrawEdges(mesh, world, RaylibSpace.ToRaylib(Glowing(material)));
+            Color colour = RaylibSpace.ToRaylib(Glowing(material));
+            record?.Edges(renderer.shape, small, world, colour);
+            DrawEdges(mesh, world, colour);
             return;
         }
 
         // raylib's matrices are column vectors: the transpose of the row-vector placement.
         Matrix4x4 placement = Matrix4x4.Transpose(RaylibSpace.ToRaylib(world));
+        record?.Shape(!inOrder, renderer.shape, small, material, placement);
         if (inOrder)
         {
             batches.DrawNow(mesh, material, placement);
@@ -111,7 +122,8 @@ internal sealed class FieldRenderer : IDisposable
         new Vector3(world.M11, world.M12, world.M13).Length(),
         MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
 
-    private static void DrawEdges(UnitMesh mesh, Matrix4x4 world, Color colour)
+    /// <summary>A wire outline: the mesh's edges placed by the world matrix, as lines.</summary>
+    public static void DrawEdges(UnitMesh mesh, Matrix4x4 world, Color colour)
     {
         Rlgl.CheckRenderBatchLimit(mesh.Edges.Length * 2);
         Rlgl.Begin(DrawMode.Lines);
@@ -154,6 +166,7 @@ internal sealed class FieldRenderer : IDisposable
 
             Vector2 at = RaylibSpace.ToWindow(new Vector2(screen.X, screen.Y), world.Screen.height);
             var style = new TextStyle(MathF.Max(SmallestLabelPixels, label.fontSize * MathF.Max(1f, scale)), RaylibSpace.ToRaylib(label.color), label.Bold, label.Outline);
+            record?.Centred(label.text, at, style);
             text.DrawCentred(label.text, at, style);
         }
     }

@@ -5,9 +5,10 @@ namespace CityConquest.Desktop.Rendering;
 
 /// <summary>
 /// Draws the interface in the engine's draw order: images (sprite, tint, fill amount, rounded plain
-/// cards) and texts, each inside the clip rectangle of the scrolled list it belongs to.
+/// cards) and texts, each inside the clip rectangle of the scrolled list it belongs to. Given a draw
+/// log, every draw is also written to it.
 /// </summary>
-internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures, DrawTally tally)
+internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures, DrawTally tally, DrawLog? record = null)
 {
     /// <summary>The field layer (the order arrows, under the field's labels) or the interface over everything.</summary>
     public enum Layer
@@ -29,12 +30,15 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures,
 
             if (clip != activeClip)
             {
+                record?.EndScissor();
                 Raylib.EndScissorMode();
                 activeClip = clip;
                 if (clip is { } c)
                 {
                     Rectangle r = ToWindow(c, width, height);
-                    Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    (int x, int y, int w, int h) = ((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    record?.Scissor(x, y, w, h);
+                    Raylib.BeginScissorMode(x, y, w, h);
                 }
             }
 
@@ -62,10 +66,12 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures,
             {
                 float scale = new Vector2(box.transform.WorldMatrix.M11, box.transform.WorldMatrix.M12).Length();
                 var style = new TextStyle(label.fontSize * scale, RaylibSpace.ToRaylib(label.color), label.Bold, label.Outline);
+                record?.InBox(label.text, area, label.alignment, style);
                 text.DrawInBox(label.text, area, label.alignment, style);
             }
         }
 
+        record?.EndScissor();
         Raylib.EndScissorMode();
     }
 
@@ -85,6 +91,7 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures,
             Rectangle target = image.preserveAspect ? FitAspect(area, texture.Width, texture.Height) : area;
             var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
             (Rectangle partSource, Rectangle partTarget) = Fill(source, target, image, amount);
+            record?.Texture(sprite, partSource, partTarget, Vector2.Zero, 0f, colour);
             Raylib.DrawTexturePro(texture, partSource, partTarget, Vector2.Zero, 0f, colour);
             return;
         }
@@ -93,10 +100,12 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures,
         if (image.cornerRadius > 0f)
         {
             float roundness = Math.Min(1f, image.cornerRadius * 2f / Math.Min(part.Width, part.Height));
+            record?.Rounded(part, roundness, colour);
             Raylib.DrawRectangleRounded(part, roundness, 8, colour);
         }
         else
         {
+            record?.Rectangle(part, colour);
             Raylib.DrawRectangleRec(part, colour);
         }
     }
@@ -128,10 +137,12 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures,
         tally.Image();
         if (texture is { } picture)
         {
+            record?.Texture(image.sprite!, partSource, target, origin, degrees, colour);
             Raylib.DrawTexturePro(picture, partSource, target, origin, degrees, colour);
         }
         else
         {
+            record?.TurnedRectangle(target, origin, degrees, colour);
             Raylib.DrawRectanglePro(target, origin, degrees, colour);
         }
     }

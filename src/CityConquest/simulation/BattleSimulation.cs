@@ -28,23 +28,16 @@ public static class BattleSimulation
         return $"--simulate: no level {named}{more} in the Level table (it holds {Describe(shipped)}).";
     }
 
-    /// <summary>Level ids of the shipped Level table, read through the resource loader.</summary>
-    public static IReadOnlyCollection<int> ShippedLevels(IResourceLoader resources, ILog log)
-    {
-        var tables = new JsonRead();
-        tables.LoadJson(resources, log);
-        return [.. tables.Leveltb.Keys];
-    }
-
     /// <summary>
     /// Plays every game of every level, game g of a level with seed Seed + g, on the request's
     /// jobs, each battle in a world of its own; done gets the summaries on the calling thread in
-    /// level and game order. A stop asked for is obeyed between two ticks; the temporary saves
-    /// are removed either way.
+    /// level and game order. Every battle starts over the one checked table set (the given one, or
+    /// the shipped tables loaded once). A stop asked for is obeyed between two ticks; the temporary
+    /// saves are removed either way.
     /// </summary>
-    public static void Run(SimulationRequest request, Action<BattleSummary> done, CancellationToken stop = default)
+    public static void Run(SimulationRequest request, Action<BattleSummary> done, CancellationToken stop = default, CheckedTables? tables = null)
     {
-        using FirstRunSave saves = FirstRunSave.Create();
+        using FirstRunSave saves = FirstRunSave.Create(tables);
         ReplayLibrary? replays = request.ReplaysFolder is { } folder ? new ReplayLibrary(folder, new ConsoleFileLog((string?)null), kept: null) : null;
         InOrderWorkers<(int Level, int Game), BattleSummary>.Run(
             Battles(request),
@@ -68,7 +61,7 @@ public static class BattleSimulation
     {
         stop.ThrowIfCancellationRequested();
         string folder = saves.NewCopy();
-        SimulatedBattle battle = SimulatedBattle.Start(folder, level, request.GameSeed(game), request.Difficulty, replays: replays);
+        SimulatedBattle battle = SimulatedBattle.Start(folder, level, request.GameSeed(game), request.Difficulty, replays: replays, tables: saves.Tables);
         BattleSummary summary = battle.Play(request.MaxSeconds, _ => stop.ThrowIfCancellationRequested());
         FirstRunSave.Discard(folder);
         return summary;

@@ -36,10 +36,13 @@ public static class CampaignSimulation
     }
 
     /// <summary>Plays every campaign of the request, handing over each battle and each team summary as it comes.</summary>
-    /// <remarks>A stop asked for is obeyed between two ticks; the temporary saves are removed either way.</remarks>
-    public static void Run(CampaignRequest request, Action<CampaignBattle> battleDone, Action<TeamSummary> teamDone, CancellationToken stop = default)
+    /// <remarks>
+    /// Every battle starts over the one checked table set (the given one, or the shipped tables loaded
+    /// once). A stop asked for is obeyed between two ticks; the temporary saves are removed either way.
+    /// </remarks>
+    public static void Run(CampaignRequest request, Action<CampaignBattle> battleDone, Action<TeamSummary> teamDone, CancellationToken stop = default, CheckedTables? tables = null)
     {
-        using FirstRunSave saves = FirstRunSave.Create();
+        using FirstRunSave saves = FirstRunSave.Create(tables);
         for (int c = 0; c < request.Campaigns; c++)
         {
             new Campaign(request, request.Seed + c, saves, battleDone, teamDone, stop).Play();
@@ -94,7 +97,7 @@ public static class CampaignSimulation
         private BattleSummary Battle(int level, int attempt, bool spend, string dataFolder, bool probe = false)
         {
             stop.ThrowIfCancellationRequested();
-            SimulatedBattle battle = SimulatedBattle.Start(dataFolder, level, (seed * SeedStride) + battles, request.Difficulty, now: FirstDay.AddDays(Day));
+            SimulatedBattle battle = SimulatedBattle.Start(dataFolder, level, (seed * SeedStride) + battles, request.Difficulty, now: FirstDay.AddDays(Day), tables: saves.Tables);
             BattleSummary summary = battle.Play(request.MaxSeconds, _ => stop.ThrowIfCancellationRequested());
             if (spend)
             {

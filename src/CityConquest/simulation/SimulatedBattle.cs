@@ -6,6 +6,7 @@ using CityConquest.Platform.Headless;
 using CityConquest.Progress;
 using CityConquest.Replay;
 using CityConquest.Scene;
+using CityConquest.Startup;
 using CityConquest.Tables;
 
 namespace CityConquest.Simulation;
@@ -65,9 +66,10 @@ public sealed class SimulatedBattle
     /// <summary>
     /// Starts the game over the data folder with the seed on the given day (the test clock's day when
     /// null), then builds the level at the difficulty. Given an audio player to listen with, the game
-    /// starts with its sound switched on.
+    /// starts with its sound switched on. Given checked tables, the game starts over them instead of
+    /// loading and checking its own.
     /// </summary>
-    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, IAudioPlayer? listener = null, DateTime? now = null, ReplayLibrary? replays = null)
+    public static SimulatedBattle Start(string dataFolder, int level, int seed, int difficulty, IAudioPlayer? listener = null, DateTime? now = null, ReplayLibrary? replays = null, CheckedTables? tables = null)
     {
         // A new world holds a new game: nothing of an earlier battle reaches this one.
         EngineServices services = HeadlessHost.TestServices(dataFolder, seed, now);
@@ -87,6 +89,11 @@ public sealed class SimulatedBattle
         }
 
         var host = new HeadlessHost(services);
+        if (tables is not null)
+        {
+            GameContext.Of(host.World).UseCheckedTables(tables);
+        }
+
         GameScene scene = GameScene.Build(host.World);
         // The battle's replay goes where the run asks, or nowhere; never into the temporary data folder.
         scene.Map.replays = replays;

@@ -10,7 +10,8 @@ namespace CityConquest.Startup;
 /// <summary>
 /// Everything one running game holds: the shared state, the loaded tables, the player's saves and
 /// their store, the ad glue, the game's events and the notification centre. It belongs to its
-/// world (made on the first ask), so worlds side by side in one process share none of it. The design's
+/// world (made on the first ask), so worlds side by side in one process share none of it but the
+/// checked tables they may be started over, which the game only reads. The design's
 /// accessors — <see cref="GameData.GetInstance"/>, <see cref="MessageSave.GetPlaySave"/> and the
 /// rest — answer the context of <see cref="World.Current"/>.
 /// </summary>
@@ -27,7 +28,23 @@ public sealed class GameContext
 
     public GameData GameData { get; } = new();
 
-    public JsonRead Tables { get; } = new();
+    /// <summary>The game's tables: empty until the start loads them, or the checked set the game was given.</summary>
+    public JsonRead Tables { get; private set; } = new();
+
+    /// <summary>The tables are loaded and checked, by this game's start or by whoever handed them over.</summary>
+    internal bool HasCheckedTables { get; private set; }
+
+    /// <summary>Starts the game over tables already checked (possibly shared with other worlds), before it has them.</summary>
+    internal void UseCheckedTables(CheckedTables tables)
+    {
+        if (HasCheckedTables)
+        {
+            throw new InvalidOperationException("The game already has its tables.");
+        }
+
+        Tables = tables.Tables;
+        HasCheckedTables = true;
+    }
 
     public PlayerData Player { get; } = new();
 

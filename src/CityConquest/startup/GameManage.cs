@@ -98,31 +98,17 @@ public sealed class GameManage : Component
         player.GameInitShop();
     });
 
-    // A table that parses but lacks a row or an id the game asks for would fail somewhere in play;
-    // refuse to start instead, naming every problem. Authoring slips the game plays through are logged.
-    private static void LoadCheckedTables()
-    {
-        JsonRead tables = JsonRead.GetInstance();
-        tables.LoadJson();
-        IReadOnlyList<DataProblem> found = DataCheck.Check(tables, Engine.Resources);
-        List<DataProblem> problems = [.. found.Where(problem => !problem.IsWarning)];
-        if (problems.Count > 0)
-        {
-            throw new TableLoadException(problems);
-        }
-
-        foreach (DataProblem warning in found)
-        {
-            Engine.Log.Info("Design tables: " + warning);
-        }
-    }
-
     private void StartSequence()
     {
         CanvasUi mainCanvas = SceneField.Require(canvas, this, nameof(canvas));
         MapScripts map = SceneField.Require(mapsp, this, nameof(mapsp));
 
-        LoadCheckedTables();
+        GameContext game = GameContext.Current;
+        if (!game.HasCheckedTables)
+        {
+            game.UseCheckedTables(CheckedTables.Load(Engine.Resources, Engine.Log));
+        }
+
         MessageSave.LoadAllData();
         GameData.GetInstance().SetCanvassp(mainCanvas);
         PlayerData player = PlayerData.GetInstance();
