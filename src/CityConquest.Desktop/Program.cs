@@ -67,6 +67,7 @@ if (watched is not null)
     return WatchCommand.Run(watched, options, world, session, placement, opening, frameLogFile);
 }
 
+BattleRounds? rounds = null;
 try
 {
     // The start sequence runs here, before any window opens: without its tables there is no game to show.
@@ -74,6 +75,11 @@ try
     if (options.HeavyBattle)
     {
         HeavyBattleLoad.Begin(scene.Map);
+    }
+
+    if (options.BenchBattles is { } battles)
+    {
+        rounds = BattleRounds.Begin(scene.Map, scene.Canvas, battles, BattleRoundsReport.Write);
     }
 }
 catch (TableLoadException e)
@@ -98,5 +104,5 @@ if (!GameWindow.Open(opening, session.Log))
     return 1;
 }
 
-using var window = new GameWindow(options, world, session.Log, session.Audio, placement, frameLogFile);
+using var window = new GameWindow(options, world, session.Log, session.Audio, placement, frameLogFile) { Done = () => rounds?.Finished ?? false };
 return window.Run();

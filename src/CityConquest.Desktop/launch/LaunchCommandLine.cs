@@ -77,6 +77,14 @@ public sealed partial class LaunchCommandLine
         Description = "Measuring: play the largest level with every city sending every ready general, instead of the menus.",
     };
 
+    private readonly Option<int> benchBattles = new("--bench-battles")
+    {
+        Description = "Measuring: play level 1 this many times in a row in the window, printing the memory in use every 10 battles, then close.",
+        HelpName = "N",
+        Hidden = true,
+        CustomParser = ArgumentParsers.WholeNumber("--bench-battles", 1, int.MaxValue, "at least 1"),
+    };
+
     private readonly Option<LevelSelection?> simulate = new("--simulate")
     {
         Description = "Play these levels headless, the player's camp by the autoplayer, and print one JSON line per battle (for example 1, 1-40, 10001, 1-3,10001).",
@@ -140,7 +148,7 @@ public sealed partial class LaunchCommandLine
     {
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, simulate, games, difficulty, maxSeconds, jobs, replays,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, benchBattles, simulate, games, difficulty, maxSeconds, jobs, replays,
             replay, verify,
         };
         VersionAction.AttachTo(Root);
@@ -184,6 +192,7 @@ public sealed partial class LaunchCommandLine
         Developer = parsed.GetValue(dev),
         FrameLogFile = parsed.GetValue(frameLog),
         HeavyBattle = parsed.GetValue(heavyBattle),
+        BenchBattles = Given(parsed, benchBattles),
         Simulation = parsed.GetValue(simulate) is { } levels
             ? new SimulationRequest
             {

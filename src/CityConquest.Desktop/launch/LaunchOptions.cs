@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>Plays the reference heavy battle instead of the menus, for measuring.</summary>
     public bool HeavyBattle { get; init; }
 
+    /// <summary>Level-1 battles to play in a row in the window, for measuring memory over a long session; null to play.</summary>
+    public int? BenchBattles { get; init; }
+
     /// <summary>Headless battles to play and report instead of opening the window; null to play.</summary>
     public SimulationRequest? Simulation { get; init; }
 
