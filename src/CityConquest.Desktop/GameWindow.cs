@@ -24,9 +24,13 @@ internal sealed class GameWindow(
     private readonly FontLibrary fonts = FontLibrary.FromAssets(AssetsRoot, log);
     private readonly TextureCache textures = new(log);
     private int appliedFrameRate = int.MinValue;
+    private FrameLog? markedLog;
 
     /// <summary>Closes the window when it turns true (a replay watched from the command line has ended).</summary>
     public Func<bool> Done { get; init; } = () => false;
+
+    /// <summary>Marks the frame now running in the frame log, for a measured event such as a panel opening.</summary>
+    public void Mark(string what) => markedLog?.Mark(what);
 
     /// <summary>
     /// Opens the window; otherwise says what stands in the way (no display, no OpenGL) and returns
@@ -81,6 +85,7 @@ internal sealed class GameWindow(
         var ui = new InterfaceRenderer(text, textures, tally);
         bool capturing = options.Frames is not null;
         FrameLog? frameLog = frameLogFile is not null ? new FrameLog(frameLogFile, tally) : null;
+        markedLog = frameLog;
         try
         {
             return RunFrames(field, ui, capturing, frameLog);

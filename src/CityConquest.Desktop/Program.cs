@@ -68,6 +68,8 @@ if (watched is not null)
 }
 
 BattleRounds? rounds = null;
+PanelTour? tour = null;
+GameWindow? window = null;
 try
 {
     // The start sequence runs here, before any window opens: without its tables there is no game to show.
@@ -80,6 +82,11 @@ try
     if (options.BenchBattles is { } battles)
     {
         rounds = BattleRounds.Begin(scene.Map, scene.Canvas, battles, BattleRoundsReport.Write);
+    }
+
+    if (options.BenchPanels)
+    {
+        tour = PanelTour.Begin(scene.Canvas, name => window?.Mark(name));
     }
 }
 catch (TableLoadException e)
@@ -104,5 +111,11 @@ if (!GameWindow.Open(opening, session.Log))
     return 1;
 }
 
-using var window = new GameWindow(options, world, session.Log, session.Audio, placement, frameLogFile) { Done = () => rounds?.Finished ?? false };
-return window.Run();
+window = new GameWindow(options, world, session.Log, session.Audio, placement, frameLogFile)
+{
+    Done = () => (rounds?.Finished ?? false) || (tour?.Finished ?? false),
+};
+using (window)
+{
+    return window.Run();
+}

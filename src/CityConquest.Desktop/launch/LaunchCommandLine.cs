@@ -85,6 +85,12 @@ public sealed partial class LaunchCommandLine
         CustomParser = ArgumentParsers.WholeNumber("--bench-battles", 1, int.MaxValue, "at least 1"),
     };
 
+    private readonly Option<bool> benchPanels = new("--bench-panels")
+    {
+        Description = "Measuring: open every menu panel once, each marked in the --frame-log, then close.",
+        Hidden = true,
+    };
+
     private readonly Option<LevelSelection?> simulate = new("--simulate")
     {
         Description = "Play these levels headless, the player's camp by the autoplayer, and print one JSON line per battle (for example 1, 1-40, 10001, 1-3,10001).",
@@ -148,7 +154,7 @@ public sealed partial class LaunchCommandLine
     {
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, benchBattles, simulate, games, difficulty, maxSeconds, jobs, replays,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, heavyBattle, benchBattles, benchPanels, simulate, games, difficulty, maxSeconds, jobs, replays,
             replay, verify,
         };
         VersionAction.AttachTo(Root);
@@ -193,6 +199,7 @@ public sealed partial class LaunchCommandLine
         FrameLogFile = parsed.GetValue(frameLog),
         HeavyBattle = parsed.GetValue(heavyBattle),
         BenchBattles = Given(parsed, benchBattles),
+        BenchPanels = parsed.GetValue(benchPanels),
         Simulation = parsed.GetValue(simulate) is { } levels
             ? new SimulationRequest
             {
