@@ -57,6 +57,7 @@ internal sealed class FontLibrary(string fontFile, int[] codePoints, string? fil
             if (problem is null)
             {
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+                ReleaseGlyphPictures(loaded);
                 return loaded;
             }
 
@@ -73,6 +74,16 @@ internal sealed class FontLibrary(string fontFile, int[] codePoints, string? fil
         }
 
         return Raylib.GetFontDefault();
+    }
+
+    // Text is drawn from the atlas; the rasteriser's picture of each glyph, kept beside it, is never read again.
+    private static unsafe void ReleaseGlyphPictures(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     // A glyph the rasteriser could not draw is packed as an empty rectangle: its text would vanish.

@@ -6,16 +6,32 @@ namespace CityConquest.Desktop.Rendering;
 internal readonly record struct TextStyle(float Size, Color Colour, bool Bold, bool Outline);
 
 /// <summary>Draws text in the shipped font: single lines, centred labels and wrapped text in a box.</summary>
-internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
+internal sealed class TextPainter
 {
     private const float LineHeight = Platform.TextBlock.LineHeight;
     private static readonly Color OutlineColour = new(18, 22, 30, 255);
 
-    // Texts change now and then (counters); bounded caches keep the frame from re-measuring the rest.
+    // Texts change now and then (counters); the caches keep the frame from re-measuring the rest.
     private const int MostCached = 1024;
 
-    private readonly Dictionary<(string Text, int Width, int Size, bool Bold), List<string>> wrapped = [];
-    private readonly Dictionary<(string Line, int Size), PlacedGlyph[]> placed = [];
+    private readonly BoundedCache<(string Text, float Width, int Size, bool Bold), List<string>> wrapped;
+    private readonly BoundedCache<(string Line, int Size), PlacedGlyph[]> placed;
+
+    private readonly FontLibrary fonts;
+    private readonly DrawTally tally;
+
+    public TextPainter(FontLibrary fonts, DrawTally tally)
+    {
+        this.fonts = fonts;
+        this.tally = tally;
+        wrapped = new(MostCached, key =>
+        {
+            FontFace face = fonts.At(key.Size);
+            float scale = key.Size / (float)face.Font.BaseSize;
+            return Platform.TextBlock.Wrap(key.Text, key.Width, key.Size, key.Bold, rune => face.Advance(rune.Value) * scale);
+        });
+        placed = new(MostCached, key => fonts.At(key.Size).Place(key.Line, key.Size));
+    }
 
     public void DrawCentred(string text, Vector2 centre, TextStyle style)
     {
@@ -46,24 +62,7 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
         }
     }
 
-    private List<string> Wrap(string text, float width, TextStyle style)
-    {
-        var key = (text, (int)width, PixelSize(style.Size), style.Bold);
-        if (!wrapped.TryGetValue(key, out List<string>? lines))
-        {
-            if (wrapped.Count > MostCached)
-            {
-                wrapped.Clear();
-            }
-
-            FontFace face = fonts.At(key.Item3);
-            float scale = style.Size / face.Font.BaseSize;
-            lines = Platform.TextBlock.Wrap(text, width, key.Item3, style.Bold, rune => face.Advance(rune.Value) * scale);
-            wrapped[key] = lines;
-        }
-
-        return lines;
-    }
+    private List<string> Wrap(string text, float width, TextStyle style) => wrapped[(text, width, PixelSize(style.Size), style.Bold)];
 
     private void DrawLine(string line, Vector2 topLeft, TextStyle style)
     {
@@ -74,7 +73,7 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
 
         int size = PixelSize(style.Size);
         FontFace face = fonts.At(size);
-        PlacedGlyph[] glyphs = Placed(face, line, size);
+        PlacedGlyph[] glyphs = placed[(line, size)];
         topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         if (style.Outline)
         {
@@ -88,23 +87,6 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
         }
 
         DrawWeighted(face, glyphs, line, topLeft, style, style.Colour);
-    }
-
-    /// <summary>The line's glyphs at the size, laid out once until the text changes.</summary>
-    private PlacedGlyph[] Placed(FontFace face, string line, int size)
-    {
-        if (!placed.TryGetValue((line, size), out PlacedGlyph[]? glyphs))
-        {
-            if (placed.Count > MostCached)
-            {
-                placed.Clear();
-            }
-
-            glyphs = face.Place(line, size);
-            placed[(line, size)] = glyphs;
-        }
-
-        return glyphs;
     }
 
     /// <summary>Bold is the same glyphs drawn twice, a little apart.</summary>
