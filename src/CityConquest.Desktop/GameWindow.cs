@@ -20,6 +20,7 @@ internal sealed class GameWindow(
     private const float LongestFrame = 0.1f;
 
     private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+    private static readonly string PicturesRoot = Path.Combine(AssetsRoot, "Texture");
 
     private readonly FontLibrary fonts = FontLibrary.FromAssets(AssetsRoot, log);
     private readonly TextureCache textures = new(log);
@@ -209,6 +210,8 @@ internal sealed class GameWindow(
             ui.Draw(world, InterfaceRenderer.Layer.Field);
             ui.Draw(world, InterfaceRenderer.Layer.Interface);
         }
+
+        ui.WarmUp(world, PicturesRoot);
     }
 
     private string DefaultScreenshotFile() => Path.Combine(

@@ -33,6 +33,9 @@ internal sealed class TextPainter
         placed = new(MostCached, key => fonts.At(key.Size).Place(key.Line, key.Size));
     }
 
+    /// <summary>Loads the font at the size text of this size is drawn at.</summary>
+    public void Ready(float size) => fonts.At(PixelSize(size));
+
     public void DrawCentred(string text, Vector2 centre, TextStyle style)
     {
         style = Crisp(style);

@@ -22,7 +22,7 @@ public sealed class PanelTour : Component
 
     private int frame;
 
-    public bool Finished => frame > SettleFrames + (Panels().Length * FramesPerPanel);
+    public bool Finished => frame > SettleFrames + (Panels(canvas).Length * FramesPerPanel);
 
     public static PanelTour Begin(CanvasUi canvas, Action<string> opening) =>
         new GameObject("panel tour").AddComponent(new PanelTour { canvas = canvas, opening = opening });
@@ -35,7 +35,7 @@ public sealed class PanelTour : Component
         }
 
         int step = frame++ - SettleFrames;
-        (string Name, Action<CanvasUi> Open)[] panels = Panels();
+        (string Name, Action<CanvasUi> Open)[] panels = Panels(canvas);
         if (step >= 0 && step % FramesPerPanel == 0 && step / FramesPerPanel < panels.Length)
         {
             (string name, Action<CanvasUi> open) = panels[step / FramesPerPanel];
@@ -44,12 +44,17 @@ public sealed class PanelTour : Component
         }
     }
 
-    private static (string Name, Action<CanvasUi> Open)[] Panels() =>
-    [
-        ("shop", c => c.OpenShopInter()),
-        ("class", c => c.OpenClassInter()),
-        ("endless", c => c.OpenConInter()),
-        ("setting", c => c.OpenSetting()),
-        ("level", c => c.OpenLevelInter()),
-    ];
+    // The endless tab shows only once the endless stages are open.
+    private static (string Name, Action<CanvasUi> Open)[] Panels(CanvasUi? canvas)
+    {
+        var panels = new List<(string Name, Action<CanvasUi> Open)> { ("shop", c => c.OpenShopInter()), ("class", c => c.OpenClassInter()) };
+        if (canvas?.unlockcon?.activeSelf == true)
+        {
+            panels.Add(("endless", c => c.OpenConInter()));
+        }
+
+        panels.Add(("setting", c => c.OpenSetting()));
+        panels.Add(("level", c => c.OpenLevelInter()));
+        return [.. panels];
+    }
 }
