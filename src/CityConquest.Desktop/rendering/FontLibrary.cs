@@ -11,8 +11,6 @@ namespace CityConquest.Desktop.Rendering;
 /// </summary>
 internal sealed class FontLibrary(string fontFile, int[] codePoints, string? fileProblem, Platform.ILog log) : IDisposable
 {
-    private const int GlyphPadding = 1;
-
     private readonly Dictionary<int, FontFace> fonts = [];
     private bool fallbackReported;
 
@@ -51,15 +49,19 @@ internal sealed class FontLibrary(string fontFile, int[] codePoints, string? fil
         string? problem = fileProblem;
         if (problem is null)
         {
-            Font loaded = Rasterise(pixelSize);
-            problem = loaded.BaseSize != pixelSize ? "cannot be read by the font rasteriser" : MissingGlyph(loaded);
+            Font loaded = Raylib.LoadFontEx(fontFile, pixelSize, codePoints, codePoints.Length);
+            // A file raylib cannot read gives its default font back; the base size tells them apart.
+            problem = loaded.BaseSize != pixelSize || loaded.GlyphCount != codePoints.Length
+                ? "cannot be read by the font rasteriser"
+                : MissingGlyph(loaded);
             if (problem is null)
             {
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+                ReleaseGlyphPictures(loaded);
                 return loaded;
             }
 
-            if (loaded.BaseSize == pixelSize)
+            if (loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.UnloadFont(loaded);
             }
@@ -74,52 +76,14 @@ internal sealed class FontLibrary(string fontFile, int[] codePoints, string? fil
         return Raylib.GetFontDefault();
     }
 
-    /// <summary>
-    /// The font at the size, its glyphs packed into one atlas a pixel apart (drawn at their own size,
-    /// a glyph never samples further than its next pixel), which keeps the atlas of most sizes at half
-    /// the area of the usual four pixels. Text is drawn from the atlas alone, so the rasteriser's
-    /// picture of each glyph is let go. A file the rasteriser cannot read gives an empty font.
-    /// </summary>
-    private unsafe Font Rasterise(int pixelSize)
+    // Text is drawn from the atlas; the rasteriser's picture of each glyph, kept beside it, is never read again.
+    private static unsafe void ReleaseGlyphPictures(Font font)
     {
-        int size = 0;
-        byte* data = Raylib.LoadFileData(fontFile, ref size);
-        if (data is null)
-        {
-            return default;
-        }
-
-        GlyphInfo* glyphs;
-        fixed (int* points = codePoints)
-        {
-            glyphs = Raylib.LoadFontData(data, size, pixelSize, points, codePoints.Length, FontType.Default);
-        }
-
-        Raylib.UnloadFileData(data);
-        if (glyphs is null)
-        {
-            return default;
-        }
-
-        Rectangle* recs;
-        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codePoints.Length, pixelSize, GlyphPadding, 0);
-        var font = new Font
-        {
-            BaseSize = pixelSize,
-            GlyphCount = codePoints.Length,
-            GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        Raylib.UnloadImage(atlas);
         for (int i = 0; i < font.GlyphCount; i++)
         {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
-
-        return font;
     }
 
     // A glyph the rasteriser could not draw is packed as an empty rectangle: its text would vanish.
