@@ -27,16 +27,21 @@ internal sealed class GameWindow(
     private const double RefreshAtRest = 1.0;
 
     private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+    private static readonly string PicturesRoot = Path.Combine(AssetsRoot, "Texture");
 
     private readonly FontLibrary fonts = FontLibrary.FromAssets(AssetsRoot, log);
     private readonly TextureCache textures = new(log);
     private int appliedFrameRate = int.MinValue;
+    private FrameLog? markedLog;
 
     // The keys struck since the last frame, read once a frame from raylib's queue of presses.
     private readonly HashSet<KeyboardKey> struck = [];
 
     /// <summary>Closes the window when it turns true (a replay watched from the command line has ended).</summary>
     public Func<bool> Done { get; init; } = () => false;
+
+    /// <summary>Marks the frame now running in the frame log, for a measured event such as a panel opening.</summary>
+    public void Mark(string what) => markedLog?.Mark(what);
 
     /// <summary>
     /// Opens the window; otherwise says what stands in the way (no display, no OpenGL) and returns
@@ -97,6 +102,7 @@ internal sealed class GameWindow(
         var ui = new InterfaceRenderer(text, textures, tally, drawLog);
         bool capturing = options.Frames is not null;
         FrameLog? frameLog = frameLogFile is not null ? new FrameLog(frameLogFile, tally) : null;
+        markedLog = frameLog;
         try
         {
             return RunFrames(field, ui, capturing, frameLog, drawLog);
@@ -275,6 +281,8 @@ internal sealed class GameWindow(
             ui.Draw(world, InterfaceRenderer.Layer.Field);
             ui.Draw(world, InterfaceRenderer.Layer.Interface);
         }
+
+        ui.WarmUp(world, PicturesRoot);
     }
 
     private string DefaultScreenshotFile() => Path.Combine(

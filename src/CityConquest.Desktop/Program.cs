@@ -67,6 +67,9 @@ if (watched is not null)
     return WatchCommand.Run(watched, options, world, session, placement, opening, frameLogFile);
 }
 
+BattleRounds? rounds = null;
+PanelTour? tour = null;
+GameWindow? window = null;
 try
 {
     // The start sequence runs here, before any window opens: without its tables there is no game to show.
@@ -74,6 +77,16 @@ try
     if (options.HeavyBattle)
     {
         HeavyBattleLoad.Begin(scene.Map);
+    }
+
+    if (options.BenchBattles is { } battles)
+    {
+        rounds = BattleRounds.Begin(scene.Map, scene.Canvas, battles, BattleRoundsReport.Write);
+    }
+
+    if (options.BenchPanels)
+    {
+        tour = PanelTour.Begin(scene.Canvas, name => window?.Mark(name));
     }
 }
 catch (TableLoadException e)
@@ -98,5 +111,11 @@ if (!GameWindow.Open(opening, session.Log))
     return 1;
 }
 
-using var window = new GameWindow(options, world, session.Log, session.Audio, placement, frameLogFile);
-return window.Run();
+window = new GameWindow(options, world, session.Log, session.Audio, placement, frameLogFile)
+{
+    Done = () => (rounds?.Finished ?? false) || (tour?.Finished ?? false),
+};
+using (window)
+{
+    return window.Run();
+}

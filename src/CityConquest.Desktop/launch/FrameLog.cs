@@ -10,7 +10,8 @@ namespace CityConquest.Desktop.Launch;
 /// collections by generation, and one line per frame with its time in milliseconds (whole frame,
 /// world, drawing; the rest is the buffer swap) and what it drew. A "release" line before a frame
 /// marks the frame in which the mouse button was let go, so the delay until a send shows can be
-/// read. The file is opened at start.
+/// read; an "open NAME" line marks the frame in which a measured event (a panel opening) began.
+/// The file is opened at start.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Measures wall time per frame; it reads the game, never feeds it.")]
 internal sealed class FrameLog(TextWriter file, DrawTally tally)
@@ -30,6 +31,8 @@ internal sealed class FrameLog(TextWriter file, DrawTally tally)
     }
 
     public void Released() => frames.Add("release");
+
+    public void Mark(string what) => frames.Add("open " + what);
 
     public void WorldDone() => worldDone = frame.Elapsed.TotalMilliseconds;
 

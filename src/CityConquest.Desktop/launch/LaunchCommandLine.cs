@@ -84,6 +84,20 @@ public sealed partial class LaunchCommandLine
         Description = "Measuring: play the largest level with every city sending every ready general, instead of the menus.",
     };
 
+    private readonly Option<int> benchBattles = new("--bench-battles")
+    {
+        Description = "Measuring: play level 1 this many times in a row in the window, printing the memory in use every 10 battles, then close.",
+        HelpName = "N",
+        Hidden = true,
+        CustomParser = ArgumentParsers.WholeNumber("--bench-battles", 1, int.MaxValue, "at least 1"),
+    };
+
+    private readonly Option<bool> benchPanels = new("--bench-panels")
+    {
+        Description = "Measuring: open every menu panel once, each marked in the --frame-log, then close.",
+        Hidden = true,
+    };
+
     private readonly Option<LevelSelection?> simulate = new("--simulate")
     {
         Description = "Play these levels headless, the player's camp by the autoplayer, and print one JSON line per battle (for example 1, 1-40, 10001, 1-3,10001).",
@@ -147,7 +161,7 @@ public sealed partial class LaunchCommandLine
     {
         Root = new RootCommand("CityConquest: a real-time strategy game of cities, classes and knowledge.")
         {
-            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, drawLog, heavyBattle, simulate, games, difficulty, maxSeconds, jobs, replays,
+            dataDir, seed, window, screenshot, frames, checkData, trace, dev, frameLog, drawLog, heavyBattle, benchBattles, benchPanels, simulate, games, difficulty, maxSeconds, jobs, replays,
             replay, verify,
         };
         VersionAction.AttachTo(Root);
@@ -192,6 +206,8 @@ public sealed partial class LaunchCommandLine
         FrameLogFile = parsed.GetValue(frameLog),
         DrawLogFile = parsed.GetValue(drawLog),
         HeavyBattle = parsed.GetValue(heavyBattle),
+        BenchBattles = Given(parsed, benchBattles),
+        BenchPanels = parsed.GetValue(benchPanels),
         Simulation = parsed.GetValue(simulate) is { } levels
             ? new SimulationRequest
             {

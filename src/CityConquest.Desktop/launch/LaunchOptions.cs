@@ -40,6 +40,12 @@ public sealed record LaunchOptions
     /// <summary>Plays the reference heavy battle instead of the menus, for measuring.</summary>
     public bool HeavyBattle { get; init; }
 
+    /// <summary>Level-1 battles to play in a row in the window, for measuring memory over a long session; null to play.</summary>
+    public int? BenchBattles { get; init; }
+
+    /// <summary>Opens every menu panel once, each marked in the frame log, then closes; for measuring first opens.</summary>
+    public bool BenchPanels { get; init; }
+
     /// <summary>Headless battles to play and report instead of opening the window; null to play.</summary>
     public SimulationRequest? Simulation { get; init; }
 

@@ -7,10 +7,11 @@ namespace CityConquest.Desktop.Rendering;
 /// the game's texts use (the list the font script writes beside the font), printable ASCII first.
 /// The file is checked before it is handed to the font rasteriser, and every loaded size must hold
 /// a picture of each visible glyph; otherwise the built-in Latin font stands in and the log says why.
+/// Each size comes with its map from code point to glyph, so that drawing never searches the font.
 /// </summary>
 internal sealed class FontLibrary(string fontFile, int[] codePoints, string? fileProblem, Platform.ILog log) : IDisposable
 {
-    private readonly Dictionary<int, Font> fonts = [];
+    private readonly Dictionary<int, FontFace> fonts = [];
     private bool fallbackReported;
 
     public static FontLibrary FromAssets(string assetsRoot, Platform.ILog log)
@@ -32,15 +33,15 @@ internal sealed class FontLibrary(string fontFile, int[] codePoints, string? fil
         return new FontLibrary(Path.Combine(assetsRoot, Platform.ShippedFont.File), codePoints, problem, log);
     }
 
-    public Font At(int pixelSize)
+    public FontFace At(int pixelSize)
     {
-        if (!fonts.TryGetValue(pixelSize, out Font font))
+        if (!fonts.TryGetValue(pixelSize, out FontFace? face))
         {
-            font = Load(pixelSize);
-            fonts[pixelSize] = font;
+            face = FontFace.Of(Load(pixelSize));
+            fonts[pixelSize] = face;
         }
 
-        return font;
+        return face;
     }
 
     private Font Load(int pixelSize)
@@ -56,6 +57,7 @@ internal sealed class FontLibrary(string fontFile, int[] codePoints, string? fil
             if (problem is null)
             {
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+                ReleaseGlyphPictures(loaded);
                 return loaded;
             }
 
@@ -72,6 +74,16 @@ internal sealed class FontLibrary(string fontFile, int[] codePoints, string? fil
         }
 
         return Raylib.GetFontDefault();
+    }
+
+    // Text is drawn from the atlas; the rasteriser's picture of each glyph, kept beside it, is never read again.
+    private static unsafe void ReleaseGlyphPictures(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     // A glyph the rasteriser could not draw is packed as an empty rectangle: its text would vanish.
@@ -94,9 +106,9 @@ internal sealed class FontLibrary(string fontFile, int[] codePoints, string? fil
     public void Dispose()
     {
         Font builtIn = Raylib.GetFontDefault();
-        foreach (Font font in fonts.Values.Where(f => f.Texture.Id != builtIn.Texture.Id))
+        foreach (FontFace face in fonts.Values.Where(f => f.Font.Texture.Id != builtIn.Texture.Id))
         {
-            Raylib.UnloadFont(font);
+            Raylib.UnloadFont(face.Font);
         }
 
         fonts.Clear();

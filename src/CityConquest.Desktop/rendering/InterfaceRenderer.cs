@@ -10,6 +10,8 @@ namespace CityConquest.Desktop.Rendering;
 /// </summary>
 internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures, DrawTally tally, DrawLog? record = null)
 {
+    private bool warmed;
+
     /// <summary>The field layer (the order arrows, under the field's labels) or the interface over everything.</summary>
     public enum Layer
     {
@@ -64,8 +66,7 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures,
 
             if (element.GetComponent<Platform.UiText>() is { enabled: true } label && label.text.Length > 0)
             {
-                float scale = new Vector2(box.transform.WorldMatrix.M11, box.transform.WorldMatrix.M12).Length();
-                var style = new TextStyle(label.fontSize * scale, RaylibSpace.ToRaylib(label.color), label.Bold, label.Outline);
+                var style = new TextStyle(label.fontSize * Scale(box.transform.WorldMatrix), RaylibSpace.ToRaylib(label.color), label.Bold, label.Outline);
                 record?.InBox(label.text, area, label.alignment, style);
                 text.DrawInBox(label.text, area, label.alignment, style);
             }
@@ -74,6 +75,30 @@ internal sealed class InterfaceRenderer(TextPainter text, TextureCache textures,
         record?.EndScissor();
         Raylib.EndScissorMode();
     }
+
+    /// <summary>
+    /// Readies, in the first frame, the font size of every interface text, shown or not, and every
+    /// picture the panels can show, so that opening a panel for the first time loads neither.
+    /// </summary>
+    public void WarmUp(Platform.World world, string pictures)
+    {
+        if (warmed)
+        {
+            return;
+        }
+
+        warmed = true;
+        textures.WarmUp(pictures);
+        foreach (Platform.GameObject element in world.Objects)
+        {
+            if (element.GetComponent<Platform.UiText>() is { } label)
+            {
+                text.Ready(label.fontSize * Scale(element.transform.WorldMatrix));
+            }
+        }
+    }
+
+    private static float Scale(Matrix4x4 placement) => new Vector2(placement.M11, placement.M12).Length();
 
     private void DrawImage(Platform.UiImage image, Rectangle area, Platform.Color tint)
     {

@@ -6,12 +6,35 @@ namespace CityConquest.Desktop.Rendering;
 internal readonly record struct TextStyle(float Size, Color Colour, bool Bold, bool Outline);
 
 /// <summary>Draws text in the shipped font: single lines, centred labels and wrapped text in a box.</summary>
-internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
+internal sealed class TextPainter
 {
     private const float LineHeight = Platform.TextBlock.LineHeight;
     private static readonly Color OutlineColour = new(18, 22, 30, 255);
 
-    private readonly Dictionary<(string Text, int Width, int Size, bool Bold), List<string>> wrapped = [];
+    // Texts change now and then (counters); the caches keep the frame from re-measuring the rest.
+    private const int MostCached = 1024;
+
+    private readonly BoundedCache<(string Text, float Width, int Size, bool Bold), List<string>> wrapped;
+    private readonly BoundedCache<(string Line, int Size), PlacedGlyph[]> placed;
+
+    private readonly FontLibrary fonts;
+    private readonly DrawTally tally;
+
+    public TextPainter(FontLibrary fonts, DrawTally tally)
+    {
+        this.fonts = fonts;
+        this.tally = tally;
+        wrapped = new(MostCached, key =>
+        {
+            FontFace face = fonts.At(key.Size);
+            float scale = key.Size / (float)face.Font.BaseSize;
+            return Platform.TextBlock.Wrap(key.Text, key.Width, key.Size, key.Bold, rune => face.Advance(rune.Value) * scale);
+        });
+        placed = new(MostCached, key => fonts.At(key.Size).Place(key.Line, key.Size));
+    }
+
+    /// <summary>Loads the font at the size text of this size is drawn at.</summary>
+    public void Ready(float size) => fonts.At(PixelSize(size));
 
     public void DrawCentred(string text, Vector2 centre, TextStyle style)
     {
@@ -32,35 +55,17 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
     {
         style = Crisp(style);
         int size = PixelSize(style.Size);
-        Font font = fonts.At(size);
+        FontFace face = fonts.At(size);
         List<string> lines = Wrap(text, box.Width, style);
         var area = new Platform.Rect(box.X, box.Y, box.Width, box.Height);
-        float scale = style.Size / font.BaseSize;
-        foreach ((string line, Vector2 topLeft) in Platform.TextBlock.Place(lines, area, alignment, size, style.Bold, rune => Advance(font, rune.Value) * scale))
+        float scale = style.Size / face.Font.BaseSize;
+        foreach ((string line, Vector2 topLeft) in Platform.TextBlock.Place(lines, area, alignment, size, style.Bold, rune => face.Advance(rune.Value) * scale))
         {
             DrawLine(line, topLeft, style);
         }
     }
 
-    private List<string> Wrap(string text, float width, TextStyle style)
-    {
-        var key = (text, (int)width, PixelSize(style.Size), style.Bold);
-        if (!wrapped.TryGetValue(key, out List<string>? lines))
-        {
-            // Texts change now and then (counters); a bounded cache keeps the frame from re-measuring the rest.
-            if (wrapped.Count > 1024)
-            {
-                wrapped.Clear();
-            }
-
-            Font font = fonts.At(key.Item3);
-            float scale = style.Size / font.BaseSize;
-            lines = Platform.TextBlock.Wrap(text, width, key.Item3, style.Bold, rune => Advance(font, rune.Value) * scale);
-            wrapped[key] = lines;
-        }
-
-        return lines;
-    }
+    private List<string> Wrap(string text, float width, TextStyle style) => wrapped[(text, width, PixelSize(style.Size), style.Bold)];
 
     private void DrawLine(string line, Vector2 topLeft, TextStyle style)
     {
@@ -69,7 +74,9 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
             return;
         }
 
-        Font font = fonts.At(PixelSize(style.Size));
+        int size = PixelSize(style.Size);
+        FontFace face = fonts.At(size);
+        PlacedGlyph[] glyphs = placed[(line, size)];
         topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         if (style.Outline)
         {
@@ -78,40 +85,33 @@ internal sealed class TextPainter(FontLibrary fonts, DrawTally tally)
             for (int i = 0; i < 8; i++)
             {
                 float angle = i * MathF.PI / 4f;
-                DrawWeighted(font, line, topLeft + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach), style, outline);
+                DrawWeighted(face, glyphs, line, topLeft + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach), style, outline);
             }
         }
 
-        DrawWeighted(font, line, topLeft, style, style.Colour);
+        DrawWeighted(face, glyphs, line, topLeft, style, style.Colour);
     }
 
     /// <summary>Bold is the same glyphs drawn twice, a little apart.</summary>
-    private void DrawWeighted(Font font, string line, Vector2 at, TextStyle style, Color colour)
+    private void DrawWeighted(FontFace face, PlacedGlyph[] glyphs, string line, Vector2 at, TextStyle style, Color colour)
     {
-        DrawText(font, line, at, style.Size, colour);
+        DrawText(face, glyphs, line, at, colour);
         if (style.Bold)
         {
-            DrawText(font, line, at + new Vector2(BoldOffset(style.Size), 0f), style.Size, colour);
+            DrawText(face, glyphs, line, at + new Vector2(BoldOffset(style.Size), 0f), colour);
         }
     }
 
-    private void DrawText(Font font, string line, Vector2 at, float size, Color colour)
+    private void DrawText(FontFace face, PlacedGlyph[] glyphs, string line, Vector2 at, Color colour)
     {
-        Raylib.DrawTextEx(font, line, at, size, 0f, colour);
+        face.Draw(glyphs, at, colour);
         tally.Text(line);
     }
 
     private float Width(string line, TextStyle style)
     {
-        Font font = fonts.At(PixelSize(style.Size));
-        return Platform.TextBlock.Width(line, PixelSize(style.Size), style.Bold, rune => Advance(font, rune.Value) * style.Size / font.BaseSize);
-    }
-
-    private static unsafe float Advance(Font font, int codePoint)
-    {
-        int index = Raylib.GetGlyphIndex(font, codePoint);
-        GlyphInfo glyph = font.Glyphs[index];
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
+        FontFace face = fonts.At(PixelSize(style.Size));
+        return Platform.TextBlock.Width(line, PixelSize(style.Size), style.Bold, rune => face.Advance(rune.Value) * style.Size / face.Font.BaseSize);
     }
 
     private static float BoldOffset(float size) => Platform.TextBlock.BoldOffset(size);

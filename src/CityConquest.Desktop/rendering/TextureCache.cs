@@ -7,23 +7,34 @@ internal sealed class TextureCache(Platform.ILog log) : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> textures = [];
 
-    public Texture2D? For(Platform.Sprite sprite)
+    public Texture2D? For(Platform.Sprite sprite) => For(sprite.File, sprite.Path);
+
+    /// <summary>Loads every picture under the folder, so that the panels showing them first load nothing.</summary>
+    public void WarmUp(string folder)
     {
-        if (!textures.TryGetValue(sprite.File, out Texture2D? texture))
+        foreach (string file in Directory.EnumerateFiles(folder, "*.png", SearchOption.AllDirectories))
         {
-            texture = Load(sprite);
-            textures[sprite.File] = texture;
+            For(file, Path.GetRelativePath(folder, file));
+        }
+    }
+
+    private Texture2D? For(string file, string shownName)
+    {
+        if (!textures.TryGetValue(file, out Texture2D? texture))
+        {
+            texture = Load(file, shownName);
+            textures[file] = texture;
         }
 
         return texture;
     }
 
-    private Texture2D? Load(Platform.Sprite sprite)
+    private Texture2D? Load(string file, string shownName)
     {
-        Texture2D loaded = File.Exists(sprite.File) ? Raylib.LoadTexture(sprite.File) : default;
+        Texture2D loaded = File.Exists(file) ? Raylib.LoadTexture(file) : default;
         if (loaded.Id == 0)
         {
-            log.Error($"The picture {sprite.Path} ({sprite.File}) cannot be loaded.");
+            log.Error($"The picture {shownName} ({file}) cannot be loaded.");
             return null;
         }
 
