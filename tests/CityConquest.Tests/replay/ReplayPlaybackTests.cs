@@ -4,6 +4,7 @@ using CityConquest.Platform.Headless;
 using CityConquest.Replay;
 using CityConquest.Services;
 using CityConquest.Simulation;
+using CityConquest.Startup;
 
 namespace CityConquest.Tests.Replay;
 
@@ -116,6 +117,31 @@ public sealed class ReplayPlaybackTests(RecordedLevel recorded) : IClassFixture<
         host.Tap(host.World.Shown.Find("replaypause")!);
         host.RunFrames(5, SimulatedBattle.FrameSeconds);
         Assert.True(Tick > 120);
+    }
+
+    [Fact]
+    public void AWatchedReplayMovesTheWindowWhilePlayingAndLetsItRestWhilePaused()
+    {
+        Watch();
+        var watch = new RestWatch();
+        Assert.All(Watched(watch, 60), Assert.True);
+
+        host!.PressKeys(GameKeys.Space);
+        Watched(watch, 10);
+        Assert.DoesNotContain(true, Watched(watch, 60));
+    }
+
+    /// <summary>Steps the frames one at a time and says, for each, whether the window's watch saw the shown world moving.</summary>
+    private List<bool> Watched(RestWatch watch, int frames)
+    {
+        var moving = new List<bool>();
+        for (int i = 0; i < frames; i++)
+        {
+            host!.RunFrames();
+            moving.Add(watch.Moving(host.World.Shown));
+        }
+
+        return moving;
     }
 
     [Fact]
