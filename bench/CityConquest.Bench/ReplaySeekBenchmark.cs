@@ -6,7 +6,7 @@ namespace CityConquest.Bench;
 
 /// <summary>
 /// A watched replay of the heaviest level's longest battle (the longest of
-/// <c>--simulate 35 --games 10 --seed 9</c>) seeked to its end from a point of the recording; the
+/// <c>--simulate 35 --games 10</c>) seeked to its end from a point of the recording; the
 /// watch built and brought to that point is not measured.
 /// </summary>
 [InvocationCount(1)]
@@ -25,7 +25,7 @@ public class ReplaySeekBenchmark
     public void RecordLongest()
     {
         string replays = Path.Combine(folder, "replays");
-        BattleSimulation.Run(new SimulationRequest { Levels = LevelSelection.Of(35), Games = 10, Seed = 9, ReplaysFolder = replays }, _ => { });
+        BattleSimulation.Run(new SimulationRequest { Levels = LevelSelection.Of(35), Games = 10, ReplaysFolder = replays }, _ => { });
         longest = Directory.GetFiles(replays).Select(file => Replay.Replay.Parse(File.ReadAllText(file))).MaxBy(replay => replay.ticks);
     }
 
