@@ -32,6 +32,8 @@ public sealed class World
     private int destroyedInUpdatable;
     private int building;
     private bool mayStart;
+    private bool inFrame;
+    private readonly Queue<Action> afterFrame = new();
     private long nextCreationOrder;
 
     public World(EngineServices services)
@@ -193,19 +195,54 @@ public sealed class World
     /// <summary>Runs one frame of the given length, in as many steps as <see cref="StepsPerFrame"/> asks.</summary>
     public void RunFrame(float deltaTime)
     {
+        if (inFrame)
+        {
+            throw new InvalidOperationException("A frame of this world cannot run inside another of its frames; ask for it with OutsideFrame.");
+        }
+
         World? before = current;
         current = this;
         try
         {
-            int steps = stepsPerFrame;
-            for (int step = 0; step < steps; step++)
+            inFrame = true;
+            try
             {
-                RunStep(deltaTime / steps);
+                int steps = stepsPerFrame;
+                for (int step = 0; step < steps; step++)
+                {
+                    RunStep(deltaTime / steps);
+                }
+            }
+            finally
+            {
+                inFrame = false;
+            }
+
+            while (afterFrame.TryDequeue(out Action? work))
+            {
+                work();
             }
         }
         finally
         {
             current = before;
+        }
+    }
+
+    /// <summary>
+    /// Runs work that may run frames of this world (a replay carried forward to a tick): at once
+    /// when no frame of it is running, else as soon as the running one has ended, before the host
+    /// runs the next.
+    /// </summary>
+    public void OutsideFrame(Action work)
+    {
+        if (inFrame)
+        {
+            afterFrame.Enqueue(work);
+        }
+        else
+        {
+            RunAsCurrent(work);
         }
     }
 

@@ -59,8 +59,8 @@ internal sealed class ReplayControls : Component
 
     protected internal override void Update()
     {
-        // A seek put another battle on the screen; this one's world finishes its frame unseen.
-        if (playback.Current != battle)
+        // A seek runs this battle to its tick, or put another on the screen.
+        if (playback.Current != battle || playback.Seeking)
         {
             return;
         }

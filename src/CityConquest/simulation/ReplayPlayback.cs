@@ -5,10 +5,10 @@ namespace CityConquest.Simulation;
 
 /// <summary>
 /// One replay being watched in the owner's place: the battle built again on a world of its own,
-/// shown while it plays. A seek builds the battle once more from its start and runs it headless
-/// and silent to the chosen tick, then shows that world instead; the recorded hashes are checked
-/// all the way, so a seek stops at the first that differs. The owner's sound switch and volume
-/// apply to its effects.
+/// shown while it plays. A seek ahead runs the shown battle on, headless and silent, to the chosen
+/// tick; a seek back builds the battle once more from its start, runs it so to the tick and shows
+/// that world instead. The recorded hashes are checked all the way, so a seek stops at the first
+/// that differs. The owner's sound switch and volume apply to its effects.
 /// </summary>
 public sealed class ReplayPlayback : IDisposable
 {
@@ -16,9 +16,6 @@ public sealed class ReplayPlayback : IDisposable
     private readonly FirstRunSave saves;
     private readonly ReplaySound sound;
     private readonly MemoryKeyValueStore settings = new();
-
-    // The battle a seek replaced: its world may still be inside its frame, so it goes at the next seek.
-    private ReplayedBattle? replaced;
 
     private ReplayPlayback(World owner, Replay.Replay replay, FirstRunSave saves)
     {
@@ -44,6 +41,9 @@ public sealed class ReplayPlayback : IDisposable
 
     /// <summary>Held still by the player; it holds across seeks.</summary>
     public bool Paused { get; private set; }
+
+    /// <summary>A seek is running the battle to its tick: its controls leave it alone meanwhile.</summary>
+    internal bool Seeking { get; private set; }
 
     /// <summary>The battle on the screen.</summary>
     public ReplayedBattle Current { get; private set; }
@@ -83,27 +83,47 @@ public sealed class ReplayPlayback : IDisposable
         Trace();
     }
 
-    /// <summary>Shows the battle at the tick (or at the first differing hash before it), re-run from its start.</summary>
+    /// <summary>
+    /// Shows the battle at the tick, or at the first differing hash before it. The scrub bar asks
+    /// inside a frame of the shown world, whose frames a seek runs: the seek then waits for that
+    /// frame to end, and goes ahead or back from where that frame left the battle.
+    /// </summary>
     public void Seek(int tick)
     {
-        replaced?.Dispose();
+        int target = Math.Clamp(tick, 0, Replay.ticks);
+        Current.Host.World.OutsideFrame(() => SeekNow(target));
+    }
+
+    private void SeekNow(int tick)
+    {
+        // Left in the frame that asked for the seek: nothing is shown any more.
+        if (owner.Guest is null)
+        {
+            return;
+        }
+
         sound.Live = false;
-        ReplayedBattle next;
+        Seeking = true;
         try
         {
-            next = null!;
-            owner.RunAsCurrent(() => next = Build());
-            next.RunTo(Math.Clamp(tick, 0, Replay.ticks));
-            Pace(next);
+            if (tick < Current.Battle.tickcount)
+            {
+                ReplayedBattle next = null!;
+                owner.RunAsCurrent(() => next = Build());
+                Current.Dispose();
+                Current = next;
+                owner.Guest = next.Host.World;
+            }
+
+            Current.RunTo(tick);
+            Pace(Current);
         }
         finally
         {
             sound.Live = true;
+            Seeking = false;
         }
 
-        replaced = Current;
-        Current = next;
-        owner.Guest = next.Host.World;
         Trace();
     }
 
@@ -128,7 +148,6 @@ public sealed class ReplayPlayback : IDisposable
 
     public void Dispose()
     {
-        replaced?.Dispose();
         Current.Dispose();
         saves.Dispose();
     }

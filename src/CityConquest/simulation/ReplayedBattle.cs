@@ -76,9 +76,14 @@ public sealed class ReplayedBattle : IDisposable
         return new ReplayedBattle(owned ? saves : null, host, scene, tape, battle);
     }
 
-    /// <summary>Runs one tick a frame until the tick, the end of the recording or the first differing hash.</summary>
+    /// <summary>Runs one tick a frame until the tick, the end of the recording or the first differing hash, whatever speed it was watched at.</summary>
     public void RunTo(int tick)
     {
+        if (Scene.Map.HasBattle && Tape.Divergence is null)
+        {
+            Battle.SetSpeed(1);
+        }
+
         while (!AtEnd && Tape.Divergence is null && Battle.tickcount < tick)
         {
             Host.RunFrames(1, SimulatedBattle.FrameSeconds);

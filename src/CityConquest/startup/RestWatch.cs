@@ -1,10 +1,12 @@
+using CityConquest.Battle;
 using CityConquest.Platform;
 
 namespace CityConquest.Startup;
 
 /// <summary>
 /// Tells a window whether the world it shows is moving: a battle that runs unpaused always is (it
-/// keeps the target frame rate), anything else only while its picture changes from one frame to
+/// keeps the target frame rate), unless its clock is held (a watched replay paused, or stopped at a
+/// differing hash); anything else only while its picture changes from one frame to
 /// the next (a panel sliding, a message fading, the tutorial hand, a glow, a countdown). A window
 /// draws the moving frames and rests through the others.
 /// </summary>
@@ -24,5 +26,6 @@ public sealed class RestWatch
     }
 
     private static bool BattleRuns(World world) =>
-        world.Game is GameContext { GameData: { gameisstart: true, gameisstop: false } };
+        world.Game is GameContext { GameData: { gameisstart: true, gameisstop: false } state }
+        && state.cansp?.mapsp?.battletr?.gameObject.GetComponent<BattleScript>() is not { speed: 0 };
 }

@@ -217,4 +217,38 @@ public class FrameOrderTests
         Assert.Single(events, "V.OnDestroy");
         Assert.False(((GameObject?)null).Exists());
     }
+
+    [Fact]
+    public void WorkAskedOutsideAFrameRunsOnceTheFrameHasEndedAndMayRunFramesOfItsOwn()
+    {
+        var host = EngineTestWorld.NewHost();
+        var events = new List<string>();
+        World world = host.World;
+        bool asked = false;
+        new GameObject("asker").AddComponent(new Probe
+        {
+            Events = events,
+            Label = "A",
+            OnUpdate = _ =>
+            {
+                Assert.Throws<InvalidOperationException>(() => world.RunFrame(0.1f));
+                if (!asked)
+                {
+                    asked = true;
+                    world.OutsideFrame(() =>
+                    {
+                        events.Add("work");
+                        world.RunFrame(0.1f);
+                    });
+                    events.Add("asked");
+                }
+            },
+        });
+        events.Clear();
+
+        host.RunFrames(1, 0.1f);
+        world.OutsideFrame(() => events.Add("now"));
+
+        Assert.Equal(["A.Start", "A.Update", "asked", "work", "A.Update", "now"], events);
+    }
 }

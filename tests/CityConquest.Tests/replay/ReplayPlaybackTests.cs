@@ -4,6 +4,7 @@ using CityConquest.Platform.Headless;
 using CityConquest.Replay;
 using CityConquest.Services;
 using CityConquest.Simulation;
+using CityConquest.Startup;
 
 namespace CityConquest.Tests.Replay;
 
@@ -74,16 +75,38 @@ public sealed class ReplayPlaybackTests(RecordedLevel recorded) : IClassFixture<
         host!.RunFrames();
         // The replay's game is a later start whose saves never answered the privacy notice: the player did, in theirs.
         Assert.Null(host.World.Shown.Find("accept"));
-        ReplayedBattle before = playback!.Current;
-        playback.Seek(watchedTo);
+        playback!.Seek(watchedTo);
+        ReplayedBattle before = playback.Current;
 
         playback.Seek(seekTo);
 
         Assert.Equal(seekTo, Tick);
-        Assert.NotSame(before, playback.Current);
+        // Back means built again from the start; forward carries on.
+        Assert.Equal(seekTo < watchedTo, before != playback.Current);
         Assert.Same(playback.Current.Host.World, host!.World.Guest);
         Assert.Equal(HashWhenPlayedTo(seekTo), BattleStateHash.Of(playback.Current.Battle));
         Assert.Null(playback.Current.Tape.Divergence);
+    }
+
+    [Theory]
+    [InlineData(0, 150)]
+    [InlineData(37, 200)]
+    public void AForwardSeekCarriesOnFromTheTickWatchedRunningOnlyTheTicksBetween(int watchedFrames, int seekTo)
+    {
+        Watch();
+        host!.RunFrames(watchedFrames);
+        ReplayedBattle watched = playback!.Current;
+        int from = Tick;
+        long steps = watched.Host.World.FrameCount;
+
+        playback.Seek(seekTo);
+
+        Assert.Same(watched, playback.Current);
+        Assert.Equal(seekTo, Tick);
+        // One tick a step at most: the seek ran the ticks between, and no battle was built again.
+        Assert.Equal(seekTo - from, watched.Host.World.FrameCount - steps);
+        Assert.Equal(HashWhenPlayedTo(seekTo), BattleStateHash.Of(playback.Current.Battle));
+        Assert.Equal(seekTo / CityConquest.Replay.Replay.CheckpointTicks, watched.Tape.Checked);
     }
 
     [Theory]
@@ -119,10 +142,36 @@ public sealed class ReplayPlaybackTests(RecordedLevel recorded) : IClassFixture<
     }
 
     [Fact]
+    public void AWatchedReplayMovesTheWindowWhilePlayingAndLetsItRestWhilePaused()
+    {
+        Watch();
+        var watch = new RestWatch();
+        Assert.All(Watched(watch, 60), Assert.True);
+
+        host!.PressKeys(GameKeys.Space);
+        Watched(watch, 10);
+        Assert.DoesNotContain(true, Watched(watch, 60));
+    }
+
+    /// <summary>Steps the frames one at a time and says, for each, whether the window's watch saw the shown world moving.</summary>
+    private List<bool> Watched(RestWatch watch, int frames)
+    {
+        var moving = new List<bool>();
+        for (int i = 0; i < frames; i++)
+        {
+            host!.RunFrames();
+            moving.Add(watch.Moving(host.World.Shown));
+        }
+
+        return moving;
+    }
+
+    [Fact]
     public void APressOnTheScrubBarSeeksToItsPlace()
     {
         Watch();
         host!.RunFrames(30);
+        ReplayedBattle watched = playback!.Current;
         GameObject bar = host.World.Shown.Find("replayscrub")!;
         System.Numerics.Vector2 middle = host.ScreenPointOf(bar);
 
@@ -130,7 +179,9 @@ public sealed class ReplayPlaybackTests(RecordedLevel recorded) : IClassFixture<
         host.RunFrames();
 
         Assert.InRange(Tick, (Replay.ticks / 2) - 10, (Replay.ticks / 2) + 10);
-        Assert.Same(playback!.Current.Host.World, host.World.Guest);
+        // Asked inside the watched world's frame, the forward seek ran once that frame was over.
+        Assert.Same(watched, playback.Current);
+        Assert.Same(playback.Current.Host.World, host.World.Guest);
     }
 
     [Fact]
