@@ -53,6 +53,13 @@ public sealed class CityTooltip : Component
     private Vector2? firstSeen;
     private bool moved;
 
+    /// <summary>The garrison against the capacity, in soldiers.</summary>
+    public static string GarrisonText(BattleUseMes city)
+    {
+        int[] attr = city.attrsp.battleattr;
+        return $"兵力 {attr[(int)BaseEnum.Attr.AttrHp] / 100} / {attr[(int)BaseEnum.Attr.AttrMaxHp]}";
+    }
+
     /// <summary>The production line: soldiers per second as the battle's ticks add them, or why none come.</summary>
     public static string ProductionText(BattleUseMes city)
     {
@@ -87,7 +94,6 @@ public sealed class CityTooltip : Component
             return;
         }
 
-        int[] attr = city.attrsp.battleattr;
         int owner = city.attrsp.camp;
         UiFill.Text(leader, city.attrsp.nowname ?? "");
         if (leader is not null && city.attrsp.materlist.ElementAtOrDefault(owner - 1) is { } material)
@@ -96,7 +102,7 @@ public sealed class CityTooltip : Component
         }
 
         UiFill.Text(camp, CampLook.Name(owner));
-        UiFill.Text(garrison, $"兵力 {attr[(int)BaseEnum.Attr.AttrHp] / 100} / {attr[(int)BaseEnum.Attr.AttrMaxHp]}");
+        UiFill.Text(garrison, GarrisonText(city));
         UiFill.Text(production, ProductionText(city));
         string stateNames = StatesText(city);
         UiFill.Text(states, stateNames);

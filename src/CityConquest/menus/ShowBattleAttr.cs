@@ -7,8 +7,8 @@ using CityConquest.Startup;
 namespace CityConquest.Menus;
 
 /// <summary>
-/// The attribute card of a tapped city: its leader in the camp's colour, six attributes, and a
-/// button that opens the full panel. It is placed at the bottom or the top of the window, or between
+/// The attribute card of a tapped city: its leader in the camp's colour, its garrison and states,
+/// six attributes, and a button that opens the full panel, all following the city while open. It is placed at the bottom or the top of the window, or between
 /// when both would hide that city or one of the player's, and closes on a tap outside it, on Escape, on the
 /// player's next order and when the city changes camp or falls.
 /// </summary>
@@ -47,6 +47,9 @@ public sealed class ShowBattleAttr : Component
     /// <summary>The camp's name beside the leader's.</summary>
     public UiText? camptext;
 
+    /// <summary>The garrison against the capacity and the city's states, under the leader's name.</summary>
+    public UiText? statustext;
+
     /// <summary>The button that opens the full panel; a tap on it is not a tap outside.</summary>
     public GameObject? allattrbt;
 
@@ -58,6 +61,10 @@ public sealed class ShowBattleAttr : Component
     private Vector2 pressedAt;
     private bool pressIsPanels;
     private GameEvents? heard;
+
+    // The attributes and skills the rows show now, to refill them only when the city's change.
+    private int[] shownattr = [];
+    private int[] shownskills = [];
 
     /// <summary>Takes the city's effective attributes, slot skills and leader name and fills the rows.</summary>
     public void InitMes(int[] battleattr, List<int> skilllist, string namess)
@@ -138,6 +145,7 @@ public sealed class ShowBattleAttr : Component
         }
 
         UiFill.Text(camptext, CampLook.Name(camp));
+        Show(city);
         Place(city, shownBattle);
         GameTrace.PanelOpen("City");
     }
@@ -158,11 +166,13 @@ public sealed class ShowBattleAttr : Component
 
     protected internal override void Update()
     {
-        if (battle is null || !battle.gameObject.activeInHierarchy || battle.GetBattleMes(shownunit) is null)
+        if (battle is null || !battle.gameObject.activeInHierarchy || battle.GetBattleMes(shownunit) is not { } city)
         {
             Close();
             return;
         }
+
+        Show(city);
 
         // Taps on the pause panel are its own.
         if (Startup.GameData.GetInstance().gameisstop)
@@ -182,6 +192,30 @@ public sealed class ShowBattleAttr : Component
             && MathF.Abs(pointer.Position.X - pressedAt.X) + MathF.Abs(pointer.Position.Y - pressedAt.Y) <= MenuTap.TapDistance)
         {
             Close();
+        }
+    }
+
+    /// <summary>
+    /// Keeps the shown values on the city's own while the card is open: the garrison and the states every
+    /// frame, the attribute rows and the full panel's skills whenever they change (buffs, production, hits).
+    /// </summary>
+    private void Show(BattleUseMes city)
+    {
+        string states = CityTooltip.StatesText(city);
+        UiFill.Text(statustext, states.Length > 0 ? CityTooltip.GarrisonText(city) + "  " + states : CityTooltip.GarrisonText(city));
+        int[] attributes = city.attrsp.battleattr;
+        if (attributes.AsSpan().SequenceEqual(shownattr) && city.skilllist.SequenceEqual(shownskills))
+        {
+            return;
+        }
+
+        shownattr = [.. attributes];
+        shownskills = [.. city.skilllist];
+        InitMes(attributes, city.skilllist, nowname);
+        if (allattrinter is { gameObject.activeSelf: true })
+        {
+            allattrinter.ShowAttr(attributes);
+            allattrinter.ShowSkill(city.skilllist);
         }
     }
 
