@@ -231,20 +231,8 @@ public sealed class ShowBattleAttr : Component
             return;
         }
 
-        Vector2 OnScreen(Vector3 world)
-        {
-            Vector3 point = camera.WorldToScreenPoint(world);
-            return new Vector2(point.X, point.Y);
-        }
-
-        // A city reads by its base, its garrison number above it and its leader's name below it.
-        Vector2[] Points(BattleUseMes c) =>
-            [OnScreen(c.transform.position), OnScreen(c.attrsp.nowhp.transform.position), OnScreen(c.attrsp.nameinter.transform.position)];
-
-        Vector3 at = city.transform.position;
-        float margin = Vector2.Distance(OnScreen(at), OnScreen(at + new Vector3(0.6f, 0f, 0f)));
-        Vector2[] own = [.. shownBattle.classlist.Values.Where(c => c.attrsp.camp == Camps.Player).SelectMany(Points)];
-        int chosen = CardPlacement.Choose(Places(), Points(city), own, margin);
+        Vector2[] own = [.. shownBattle.classlist.Values.Where(c => c.attrsp.camp == Camps.Player).SelectMany(c => CardPlacement.ScreenPoints(c, camera))];
+        int chosen = CardPlacement.Choose(Places(), CardPlacement.ScreenPoints(city, camera), own, CardPlacement.Margin(city, camera));
         card.anchoredPosition = new Vector2(0f, PlaceOffsets(gameObject.World.Screen, transform.localScale.X)[chosen]);
     }
 
