@@ -82,8 +82,8 @@ public sealed class OptionsWindowTests : IDisposable
         Rectangle music = geometry.AreaOf(panel.musicslider!.gameObject);
 
         Picture menu = running.Capture(400);
-        Picture settings = ClickUntilChanged(running, geometry.CentreOf(geometry.Named("tab4")), menu, geometry.AreaOf(geometry.Named("options")));
-        Picture opened = ClickUntilChanged(running, optionsButton, settings, sound);
+        Picture settings = running.ClickUntilChanged(geometry.CentreOf(geometry.Named("tab4")), menu, geometry.AreaOf(geometry.Named("options")));
+        Picture opened = running.ClickUntilChanged(optionsButton, settings, sound);
         SlowDrag(input, Middle(sound), new Vector2(sound.X + (sound.Width * 0.2f), Middle(sound).Y));
         SlowDrag(input, Middle(music), new Vector2(sound.X + sound.Width - 2f, Middle(music).Y));
         Picture moved = running.Capture(400);
@@ -111,26 +111,6 @@ public sealed class OptionsWindowTests : IDisposable
         Thread.Sleep(300);
         input.Release();
         Thread.Sleep(300);
-    }
-
-    /// <summary>
-    /// Clicks until the area differs from the picture before: a click that lands while a slow frame
-    /// is still drawing the panel before is lost, as a player's would be, and is given again.
-    /// </summary>
-    private static Picture ClickUntilChanged(RunningGame running, Vector2 point, Picture before, Rectangle area)
-    {
-        var watch = Stopwatch.StartNew();
-        while (true)
-        {
-            running.Input.Click(point);
-            Picture after = running.Capture(400);
-            if (before.Differences(after, area) > 100)
-            {
-                return after;
-            }
-
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), $"A click at {point} changed nothing on screen.");
-        }
     }
 
     private static Vector2 Middle(Rectangle area) => new(area.X + (area.Width / 2f), area.Y + (area.Height / 2f));

@@ -142,6 +142,26 @@ internal sealed class RunningGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// Clicks until the area differs from the picture before: a click that lands while a slow frame
+    /// is still drawing the panel before is lost, as a player's would be, and is given again.
+    /// </summary>
+    public Picture ClickUntilChanged(System.Numerics.Vector2 point, Picture before, Raylib_cs.Rectangle area)
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            Input.Click(point);
+            Picture after = Capture(400);
+            if (before.Differences(after, area) > 100)
+            {
+                return after;
+            }
+
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), $"A click at {point} changed nothing on screen.");
+        }
+    }
+
     /// <summary>Whether the trace holds, past what was read, a line starting with the text (without consuming it).</summary>
     public bool Traced(string start) =>
         File.Exists(traceFile) && ReadShared(traceFile).Skip(traceRead).Any(l => l.StartsWith(start, StringComparison.Ordinal));

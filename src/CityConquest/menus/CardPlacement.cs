@@ -1,4 +1,6 @@
 using System.Numerics;
+using CityConquest.Battle;
+using CityConquest.Platform;
 
 namespace CityConquest.Menus;
 
@@ -32,6 +34,23 @@ public static class CardPlacement
         }
 
         return best;
+    }
+
+    /// <summary>Where a city reads on the screen: its base, its garrison number above it and its leader's name below it.</summary>
+    public static Vector2[] ScreenPoints(BattleUseMes city, Camera camera) =>
+        [OnScreen(camera, city.transform.position), OnScreen(camera, city.attrsp.nowhp.transform.position), OnScreen(camera, city.attrsp.nameinter.transform.position)];
+
+    /// <summary>The clearance a card keeps from those points: a little over half a city's width on the screen.</summary>
+    public static float Margin(BattleUseMes city, Camera camera)
+    {
+        Vector3 at = city.transform.position;
+        return Vector2.Distance(OnScreen(camera, at), OnScreen(camera, at + new Vector3(0.6f, 0f, 0f)));
+    }
+
+    private static Vector2 OnScreen(Camera camera, Vector3 world)
+    {
+        Vector3 point = camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
     }
 
     private static bool Better((bool HidesShown, int HiddenOwn) a, (bool HidesShown, int HiddenOwn) b) =>

@@ -21,6 +21,9 @@ public sealed class CityTooltip : Component
 
     public const float PointerGap = 18f;
 
+    /// <summary>How many of the hovered city's nearest cities the card keeps clear of where it has room.</summary>
+    public const int KeptClear = 3;
+
     /// <summary>The battle's top bar, in canvas units, which the card stays below.</summary>
     public const float TopBar = 150f;
 
@@ -53,6 +56,13 @@ public sealed class CityTooltip : Component
     private Vector2? firstSeen;
     private bool moved;
 
+    /// <summary>The garrison against the capacity, in soldiers.</summary>
+    public static string GarrisonText(BattleUseMes city)
+    {
+        int[] attr = city.attrsp.battleattr;
+        return $"兵力 {attr[(int)BaseEnum.Attr.AttrHp] / 100} / {attr[(int)BaseEnum.Attr.AttrMaxHp]}";
+    }
+
     /// <summary>The production line: soldiers per second as the battle's ticks add them, or why none come.</summary>
     public static string ProductionText(BattleUseMes city)
     {
@@ -79,15 +89,14 @@ public sealed class CityTooltip : Component
             return;
         }
 
-        BattleUseMes? city = Hovered();
-        card.gameObject.SetActive(city is not null);
-        shownunit = city?.skillsp.unitid ?? 0;
-        if (city is null)
+        (BattleUseMes City, BattleScript Battle)? hovered = Hovered();
+        card.gameObject.SetActive(hovered is not null);
+        shownunit = hovered?.City.skillsp.unitid ?? 0;
+        if (hovered is not { City: var city, Battle: var battle })
         {
             return;
         }
 
-        int[] attr = city.attrsp.battleattr;
         int owner = city.attrsp.camp;
         UiFill.Text(leader, city.attrsp.nowname ?? "");
         if (leader is not null && city.attrsp.materlist.ElementAtOrDefault(owner - 1) is { } material)
@@ -96,15 +105,32 @@ public sealed class CityTooltip : Component
         }
 
         UiFill.Text(camp, CampLook.Name(owner));
-        UiFill.Text(garrison, $"兵力 {attr[(int)BaseEnum.Attr.AttrHp] / 100} / {attr[(int)BaseEnum.Attr.AttrMaxHp]}");
+        UiFill.Text(garrison, GarrisonText(city));
         UiFill.Text(production, ProductionText(city));
         string stateNames = StatesText(city);
         UiFill.Text(states, stateNames);
         card.sizeDelta = stateNames.Length > 0 ? CardSize : CardSize with { Y = CardSize.Y - StatesLine };
-        Place(gameObject.World.Pointer.Position);
+        Place(gameObject.World.Pointer.Position, city, battle);
     }
 
-    private BattleUseMes? Hovered()
+    /// <summary>
+    /// The card's places beside the pointer as screen rectangles (pixels, origin bottom-left), in order of
+    /// preference: up-right, up-left, down-right, down-left, above, below, right, left; each kept inside the room
+    /// (the window below the top bar).
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max)[] Places(Vector2 pointer, Vector2 size, Vector2 room)
+    {
+        float right = pointer.X + PointerGap, left = pointer.X - PointerGap - size.X, middleX = pointer.X - (size.X / 2f);
+        float up = pointer.Y + PointerGap, down = pointer.Y - PointerGap - size.Y, middleY = pointer.Y - (size.Y / 2f);
+        Vector2[] corners = [new(right, up), new(left, up), new(right, down), new(left, down), new(middleX, up), new(middleX, down), new(right, middleY), new(left, middleY)];
+        return [.. corners.Select(corner =>
+        {
+            var min = new Vector2(Math.Clamp(corner.X, 0f, Math.Max(0f, room.X - size.X)), Math.Clamp(corner.Y, 0f, Math.Max(0f, room.Y - size.Y)));
+            return (min, min + size);
+        })];
+    }
+
+    private (BattleUseMes City, BattleScript Battle)? Hovered()
     {
         GameData state = GameData.GetInstance();
         PointerInput pointer = gameObject.World.Pointer;
@@ -121,20 +147,26 @@ public sealed class CityTooltip : Component
             return null;
         }
 
-        return battle.CityUnder(pointer.Position);
+        return battle.CityUnder(pointer.Position) is { } city ? (city, battle) : null;
     }
 
-    // Up and to the right of the pointer, turned to the other side where the window (or, upward, the top bar) ends.
-    private void Place(Vector2 pointer)
+    // Beside the pointer where it covers neither the hovered city nor its nearest neighbours; where every
+    // side covers one, where it leaves the hovered city and the most neighbours free.
+    private void Place(Vector2 pointer, BattleUseMes city, BattleScript battle)
     {
         Screen screen = gameObject.World.Screen;
         float scale = transform.localScale.X;
-        Vector2 size = card!.sizeDelta * scale;
-        float top = screen.height - (TopBar * scale);
-        float x = pointer.X + PointerGap + size.X <= screen.width ? pointer.X + PointerGap : pointer.X - PointerGap - size.X;
-        float y = pointer.Y + PointerGap + size.Y <= top ? pointer.Y + PointerGap : pointer.Y - PointerGap - size.Y;
-        x = Math.Clamp(x, 0f, Math.Max(0f, screen.width - size.X));
-        y = Math.Clamp(y, 0f, Math.Max(0f, top - size.Y));
-        card.anchoredPosition = Canvas.ScreenToCanvas(screen, new Vector2(x, y)) / transform.localScale.X;
+        (Vector2 Min, Vector2 Max)[] places = Places(pointer, card!.sizeDelta * scale, new Vector2(screen.width, screen.height - (TopBar * scale)));
+        int chosen = 0;
+        if (gameObject.World.MainCamera is { } camera)
+        {
+            Vector2[] neighbours = [.. battle.classlist.Values.Where(c => c != city)
+                .OrderBy(c => Vector3.DistanceSquared(c.transform.position, city.transform.position))
+                .Take(KeptClear)
+                .SelectMany(c => CardPlacement.ScreenPoints(c, camera))];
+            chosen = CardPlacement.Choose(places, [pointer, .. CardPlacement.ScreenPoints(city, camera)], neighbours, CardPlacement.Margin(city, camera));
+        }
+
+        card.anchoredPosition = Canvas.ScreenToCanvas(screen, places[chosen].Min) / scale;
     }
 }

@@ -7,8 +7,8 @@ using CityConquest.Startup;
 namespace CityConquest.Menus;
 
 /// <summary>
-/// The attribute card of a tapped city: its leader in the camp's colour, six attributes, and a
-/// button that opens the full panel. It is placed at the bottom or the top of the window, or between
+/// The attribute card of a tapped city: its leader in the camp's colour, its garrison and states,
+/// six attributes, and a button that opens the full panel, all following the city while open. It is placed at the bottom or the top of the window, or between
 /// when both would hide that city or one of the player's, and closes on a tap outside it, on Escape, on the
 /// player's next order and when the city changes camp or falls.
 /// </summary>
@@ -47,6 +47,9 @@ public sealed class ShowBattleAttr : Component
     /// <summary>The camp's name beside the leader's.</summary>
     public UiText? camptext;
 
+    /// <summary>The garrison against the capacity and the city's states, under the leader's name.</summary>
+    public UiText? statustext;
+
     /// <summary>The button that opens the full panel; a tap on it is not a tap outside.</summary>
     public GameObject? allattrbt;
 
@@ -58,6 +61,10 @@ public sealed class ShowBattleAttr : Component
     private Vector2 pressedAt;
     private bool pressIsPanels;
     private GameEvents? heard;
+
+    // The attributes and skills the rows show now, to refill them only when the city's change.
+    private int[] shownattr = [];
+    private int[] shownskills = [];
 
     /// <summary>Takes the city's effective attributes, slot skills and leader name and fills the rows.</summary>
     public void InitMes(int[] battleattr, List<int> skilllist, string namess)
@@ -138,6 +145,7 @@ public sealed class ShowBattleAttr : Component
         }
 
         UiFill.Text(camptext, CampLook.Name(camp));
+        Show(city);
         Place(city, shownBattle);
         GameTrace.PanelOpen("City");
     }
@@ -158,11 +166,13 @@ public sealed class ShowBattleAttr : Component
 
     protected internal override void Update()
     {
-        if (battle is null || !battle.gameObject.activeInHierarchy || battle.GetBattleMes(shownunit) is null)
+        if (battle is null || !battle.gameObject.activeInHierarchy || battle.GetBattleMes(shownunit) is not { } city)
         {
             Close();
             return;
         }
+
+        Show(city);
 
         // Taps on the pause panel are its own.
         if (Startup.GameData.GetInstance().gameisstop)
@@ -185,6 +195,30 @@ public sealed class ShowBattleAttr : Component
         }
     }
 
+    /// <summary>
+    /// Keeps the shown values on the city's own while the card is open: the garrison and the states every
+    /// frame, the attribute rows and the full panel's skills whenever they change (buffs, production, hits).
+    /// </summary>
+    private void Show(BattleUseMes city)
+    {
+        string states = CityTooltip.StatesText(city);
+        UiFill.Text(statustext, states.Length > 0 ? CityTooltip.GarrisonText(city) + "  " + states : CityTooltip.GarrisonText(city));
+        int[] attributes = city.attrsp.battleattr;
+        if (attributes.AsSpan().SequenceEqual(shownattr) && city.skilllist.SequenceEqual(shownskills))
+        {
+            return;
+        }
+
+        shownattr = [.. attributes];
+        shownskills = [.. city.skilllist];
+        InitMes(attributes, city.skilllist, nowname);
+        if (allattrinter is { gameObject.activeSelf: true })
+        {
+            allattrinter.ShowAttr(attributes);
+            allattrinter.ShowSkill(city.skilllist);
+        }
+    }
+
     // The full panel covers the field, so every press while it shows is its own; on the card only its button counts.
     private bool OnPanels(GameObject? pressed) =>
         (allattrinter is not null && allattrinter.gameObject.activeSelf)
@@ -197,20 +231,8 @@ public sealed class ShowBattleAttr : Component
             return;
         }
 
-        Vector2 OnScreen(Vector3 world)
-        {
-            Vector3 point = camera.WorldToScreenPoint(world);
-            return new Vector2(point.X, point.Y);
-        }
-
-        // A city reads by its base, its garrison number above it and its leader's name below it.
-        Vector2[] Points(BattleUseMes c) =>
-            [OnScreen(c.transform.position), OnScreen(c.attrsp.nowhp.transform.position), OnScreen(c.attrsp.nameinter.transform.position)];
-
-        Vector3 at = city.transform.position;
-        float margin = Vector2.Distance(OnScreen(at), OnScreen(at + new Vector3(0.6f, 0f, 0f)));
-        Vector2[] own = [.. shownBattle.classlist.Values.Where(c => c.attrsp.camp == Camps.Player).SelectMany(Points)];
-        int chosen = CardPlacement.Choose(Places(), Points(city), own, margin);
+        Vector2[] own = [.. shownBattle.classlist.Values.Where(c => c.attrsp.camp == Camps.Player).SelectMany(c => CardPlacement.ScreenPoints(c, camera))];
+        int chosen = CardPlacement.Choose(Places(), CardPlacement.ScreenPoints(city, camera), own, CardPlacement.Margin(city, camera));
         card.anchoredPosition = new Vector2(0f, PlaceOffsets(gameObject.World.Screen, transform.localScale.X)[chosen]);
     }
 

@@ -6,7 +6,7 @@ public enum GameKeys
 {
     None = 0,
 
-    /// <summary>Pause and resume; never leaves fullscreen.</summary>
+    /// <summary>Closes the topmost panel, or pauses and resumes; never leaves fullscreen.</summary>
     Escape = 1,
 
     /// <summary>F1: the key help.</summary>
@@ -37,6 +37,9 @@ public sealed class KeyboardInput
     public bool EscapePressed => WentDown(GameKeys.Escape);
 
     public bool WentDown(GameKeys key) => (Pressed & key) != 0;
+
+    /// <summary>A press answered by the topmost panel: what is beneath it does not see it in this frame.</summary>
+    public void Take(GameKeys key) => Pressed &= ~key;
 
     public void Feed(GameKeys pressed, int digitPressed = 0)
     {

@@ -57,7 +57,7 @@ public sealed class ReplayLibrary(string folder, ILog log, int? kept = ReplayLib
         }
 
         AtomicFile.WriteAllText(path, replay.ToJson());
-        Trim();
+        Trim(path);
         return path;
     }
 
@@ -112,14 +112,16 @@ public sealed class ReplayLibrary(string folder, ILog log, int? kept = ReplayLib
         return null;
     }
 
-    private void Trim()
+    // The names order replays by their end time; ones of the same instant order by level and copy, so
+    // the one just written stays whatever its name sorts as (its result panel plays it next).
+    private void Trim(string written)
     {
         if (kept is not int keep)
         {
             return;
         }
 
-        foreach (string old in Files().Skip(keep))
+        foreach (string old in Files().Where(f => f != written).Skip(keep - 1))
         {
             File.Delete(old);
         }

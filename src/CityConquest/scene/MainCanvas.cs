@@ -55,7 +55,7 @@ internal static class MainCanvas
         GameObject keyHelp = KeyHelpPanel.Build(canvasObj);
         options = OptionsPanel.Build(canvasObj, canvas.audiosp, keyHelp).gameObject;
         keyHelp.transform.SetAsLastSibling();
-        canvasObj.AddComponent(new DesktopKeys { keyhelpinter = keyHelp });
+        canvasObj.AddComponent(new DesktopKeys { keyhelpinter = keyHelp, optionsinter = options, privacyinter = privacy.gameObject });
         canvas.mesoneob = Overlays.BuildMessageBox(canvasObj, out UiText message);
         canvas.showmestext = message;
         canvas.inputguard = BattleBars.BuildInputGuard(canvasObj);

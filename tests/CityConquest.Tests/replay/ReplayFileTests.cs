@@ -72,6 +72,27 @@ public sealed class ReplayFileTests : IDisposable
     }
 
     [Fact]
+    public void TheReplayJustWrittenIsKeptEvenWhenItsNameSortsBelowTheOthersOfTheSameInstant()
+    {
+        var replay = CityConquest.Replay.Replay.Parse(File.ReadAllText(Recorded()));
+        File.Delete(Directory.GetFiles(folder)[0]);
+        var library = new ReplayLibrary(folder, new MemoryLog());
+        var end = new DateTime(2026, 3, 1, 10, 0, 0);
+        replay.level = 3;
+        for (int i = 0; i < ReplayLibrary.Kept; i++)
+        {
+            library.Save(replay, end);
+        }
+
+        // Level 2's name sorts after every level 3 one of the same instant.
+        replay.level = 2;
+        string? written = library.Save(replay, end);
+
+        Assert.True(File.Exists(written), $"{written} was removed as soon as it was written.");
+        Assert.Equal(ReplayLibrary.Kept, library.Files().Count);
+    }
+
+    [Fact]
     public void VerifyExitsZeroOnAMatchOneOnADivergenceAndTwoOnAnUnreadableFile()
     {
         string file = Recorded();

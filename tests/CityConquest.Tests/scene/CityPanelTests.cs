@@ -77,6 +77,32 @@ public sealed class CityPanelTests
     }
 
     [Fact]
+    public void While_open_the_card_and_its_full_panel_follow_the_citys_garrison_states_and_attributes()
+    {
+        using var world = InBattle(Level);
+        BattleUseMes enemy = City(world, 2);
+        ShowBattleAttr card = Card(world);
+        world.Host.Tap(world.Host.ScreenPointOf(enemy.transform.position));
+        card.ShowAllattr();
+        int[] attr = enemy.attrsp.battleattr;
+        string opened = $"兵力 {attr[(int)BaseEnum.Attr.AttrHp] / 100} / {attr[(int)BaseEnum.Attr.AttrMaxHp]}";
+        Assert.Equal(opened, card.statustext!.text);
+
+        world.Host.RunSeconds(4f);
+        enemy.attrsp.BattleParmNChange(7, (int)BaseEnum.Attr.AttrWenAtk);
+        enemy.buffsp.statelist[-1] = BattleStates.NoProduction;
+        world.Host.RunFrames();
+
+        attr = enemy.attrsp.battleattr;
+        string now = $"兵力 {attr[(int)BaseEnum.Attr.AttrHp] / 100} / {attr[(int)BaseEnum.Attr.AttrMaxHp]}";
+        Assert.NotEqual(opened, now);
+        Assert.Equal(now + "  " + CityTooltip.StateNames[BattleStates.NoProduction - 1], card.statustext.text);
+        string attack = attr[(int)BaseEnum.Attr.AttrWenAtk].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(attack, card.UiattrMes[ShowBattleAttr.ShownAttributes.ToList().IndexOf((int)BaseEnum.Attr.AttrWenAtk)].attrnum!.text);
+        Assert.Equal(attack, card.allattrinter!.UiattrMes[UiShowAll.ShownAttributes.ToList().IndexOf((int)BaseEnum.Attr.AttrWenAtk)].attrnum!.text);
+    }
+
+    [Fact]
     public void The_full_panel_is_opaque_and_drawn_above_the_card_with_its_close_button_on_screen()
     {
         using var world = InBattle(Level);

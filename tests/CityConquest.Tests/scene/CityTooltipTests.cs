@@ -35,6 +35,53 @@ public sealed class CityTooltipTests
         Assert.False(at.X > min.X && at.X < max.X && at.Y > min.Y && at.Y < max.Y, "The card covers the hovered point.");
     }
 
+    /// <summary>
+    /// A 400x600 window, the pointer on a city whose number stands 30 px above it, a card of 100x60 and
+    /// neighbours at the given points: the card goes to the first side (up-right, up-left, down-right,
+    /// down-left, above, below, right, left) that covers none of them, kept inside the window.
+    /// </summary>
+    public static TheoryData<string, float, float[], float, float> Neighbours => new()
+    {
+        { "none", 200f, [], 218f, 318f },
+        { "one up-right", 200f, [260f, 340f], 82f, 318f },
+        { "up on both sides", 200f, [260f, 340f, 140f, 340f], 218f, 222f },
+        { "on all four corners", 200f, [260f, 340f, 140f, 340f, 260f, 250f, 140f, 250f], 150f, 222f },
+        { "none, near the right edge", 300f, [], 182f, 318f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Neighbours))]
+    public void The_card_keeps_clear_of_the_hovered_city_and_its_neighbours_where_there_is_room(string around, float pointerX, float[] neighbours, float x, float y)
+    {
+        var pointer = new Vector2(pointerX, 300f);
+        Vector2[] near = [.. neighbours.Chunk(2).Select(p => new Vector2(p[0], p[1]))];
+        (Vector2 Min, Vector2 Max)[] places = CityTooltip.Places(pointer, new Vector2(100f, 60f), new Vector2(400f, 600f));
+
+        int chosen = CardPlacement.Choose(places, [pointer, pointer + new Vector2(0f, 30f)], near, 5f);
+        Assert.True(new Vector2(x, y) == places[chosen].Min, $"With neighbours {around} the card went to {places[chosen].Min}.");
+    }
+
+    // Levels whose cities leave the card room beside each of them (a crowded one, such as 20, need not).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void Over_a_level_the_card_covers_no_neighbour_of_the_hovered_city_where_it_has_room(int level)
+    {
+        using var world = InBattle(level);
+        CityTooltip tip = Tip(world);
+        foreach (BattleUseMes city in Battle(world).classlist.Values)
+        {
+            Vector2 at = world.Host.ScreenPointOf(city.transform.position);
+            world.Host.Move(at);
+            (Vector2 min, Vector2 max) = Area(world, tip);
+            BattleUseMes nearest = Battle(world).classlist.Values.Where(c => c != city).MinBy(c => Vector3.DistanceSquared(c.transform.position, city.transform.position))!;
+            Vector2 next = world.Host.ScreenPointOf(nearest.transform.position);
+            Assert.False(next.X > min.X && next.X < max.X && next.Y > min.Y && next.Y < max.Y, $"Hovering {city.attrsp.nowname} at {at}, the card {min}..{max} covers its nearest neighbour at {next}.");
+        }
+    }
+
     [Fact]
     public void A_pointer_that_never_moved_since_the_start_hovers_nothing()
     {

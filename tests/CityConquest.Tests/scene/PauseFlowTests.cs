@@ -67,6 +67,61 @@ public sealed class PauseFlowTests
         Assert.False(world.Scene.Canvas.gamesettinginter.activeSelf);
     }
 
+    /// <summary>In a battle the options and the key help lie over the settings over the pause card; in the menus over the settings tab, which stays.</summary>
+    public static TheoryData<bool> InBattleOrMenus => [true, false];
+
+    [Theory]
+    [MemberData(nameof(InBattleOrMenus))]
+    public void Escape_closes_only_the_topmost_open_panel_one_at_a_time_and_the_battle_resumes_only_at_the_end(bool inBattle)
+    {
+        using var world = inBattle ? InBattle(Level, GameMode.Chapter) : Started();
+        CanvasUi canvas = world.Scene.Canvas;
+        GameObject settings = canvas.modeinter[(int)BaseEnum.MainInter.Setting]!;
+        if (inBattle)
+        {
+            Escape(world);
+            world.Host.Tap(world.Named("settingbt"));
+        }
+        else
+        {
+            world.Host.Tap(world.Named("tab4"));
+        }
+
+        world.Host.Tap(world.Named("options"));
+        world.Host.PressKeys(GameKeys.Help);
+
+        // Top first; in the menus the settings are a tab page, which Escape leaves open.
+        GameObject[] layers = inBattle
+            ? [world.Named("keyhelpinter"), world.Named("optionsinter"), settings, canvas.gamesettinginter!]
+            : [world.Named("keyhelpinter"), world.Named("optionsinter")];
+        for (int closed = 0; closed <= layers.Length; closed++)
+        {
+            string[] shut = [.. layers.Skip(closed).Where(l => !l.activeInHierarchy).Select(l => l.name)];
+            Assert.True(shut.Length == 0, $"After {closed} presses of Escape these are closed too: {string.Join(", ", shut)}.");
+            Assert.All(layers.Take(closed), l => Assert.False(l.activeInHierarchy, $"{l.name} is still open after {closed} presses of Escape."));
+            Assert.Equal(inBattle && closed < layers.Length, GameData.GetInstance().gameisstop);
+            Escape(world);
+        }
+
+        // With nothing left over it, Escape pauses the battle again and leaves the settings tab open.
+        Assert.Equal(inBattle, GameData.GetInstance().gameisstop);
+        Assert.Equal(!inBattle, settings.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_privacy_notice_over_the_pause_settings_waiting_for_its_answer_and_closes_nothing_beneath()
+    {
+        using var world = InBattle(Level, GameMode.Chapter);
+        Escape(world);
+        world.Host.Tap(world.Named("settingbt"));
+        world.Host.Tap(world.Named("privacy"));
+
+        Escape(world);
+        Assert.True(world.Scene.Manage.yinsisp!.gameObject.activeSelf);
+        Assert.True(world.Scene.Canvas.modeinter[(int)BaseEnum.MainInter.Setting]!.activeSelf);
+        Assert.True(GameData.GetInstance().gameisstop);
+    }
+
     [Fact]
     public void Restart_asks_once_cancel_keeps_the_battle_and_confirm_plays_the_level_again_from_its_start_granting_nothing()
     {
@@ -158,13 +213,20 @@ public sealed class PauseFlowTests
     /// <summary>A later start with the privacy notice answered, in the level or stage given.</summary>
     private static SceneWorld InBattle(int level, int mode)
     {
+        SceneWorld world = Started();
+        world.Scene.Map.initMap(level, mode);
+        world.Host.RunFrames(2);
+        return world;
+    }
+
+    /// <summary>A later start with the privacy notice answered, at the menus.</summary>
+    private static SceneWorld Started()
+    {
         var world = new SceneWorld();
         world.Start();
         PlayerData.GetInstance().Playerc.UnlcokAd();
         PlayerData.GetInstance().Playerc.SetMaxLevel(CanvasUi.EndlessUnlockLevel + 1);
         world.Start();
-        world.Scene.Map.initMap(level, mode);
-        world.Host.RunFrames(2);
         return world;
     }
 

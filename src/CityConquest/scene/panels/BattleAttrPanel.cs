@@ -23,6 +23,8 @@ public static class BattleAttrPanel
         UiText title = Label("title", card, new Vector2(0.5f, 1f), new Vector2(-230f, -50f), new Vector2(460f, 70f), "", SceneStyle.CompactHeadingSize, SceneStyle.Text, TextAnchor.MiddleLeft, bold: true);
         UiText camp = Label("camp", card, new Vector2(0.5f, 1f), new Vector2(80f, -50f), new Vector2(160f, 70f), "", SceneStyle.CompactBodySize, SceneStyle.SoftText, TextAnchor.MiddleLeft);
 
+        UiText status = Label("status", card, new Vector2(0.5f, 1f), new Vector2(0f, -103f), new Vector2(920f, 48f), "", SceneStyle.CompactLineSize, SceneStyle.Text, TextAnchor.MiddleLeft);
+
         GameObject button = Element("allattrbt", card, new Vector2(0.5f, 1f), new Vector2(330f, -50f), new Vector2(280f, 84f));
         button.AddComponent(new UiImage { color = SceneStyle.BrightAccent, cornerRadius = SceneStyle.EntryRadius });
         UiButton press = button.AddComponent<UiButton>();
@@ -32,7 +34,7 @@ public static class BattleAttrPanel
         var rows = new UiattrMes[ShowBattleAttr.ShownAttributes.Count];
         for (int i = 0; i < rows.Length; i++)
         {
-            rows[i] = Row("attr" + i, card, new Vector2((i % 2 == 0) ? -240f : 240f, 55f - (i / 2 * (RowHeight + 16f))), 440f);
+            rows[i] = Row("attr" + i, card, new Vector2((i % 2 == 0) ? -240f : 240f, 10f - (i / 2 * RowHeight)), 440f);
         }
 
         // Built after the card, so that it is drawn over it.
@@ -44,6 +46,7 @@ public static class BattleAttrPanel
             card = card.GetComponent<RectTransform>(),
             title = title,
             camptext = camp,
+            statustext = status,
             allattrbt = button,
         });
         press.onClick.AddListener(panel.ShowAllattr);

@@ -23,7 +23,7 @@ public static class GuideHandPanel
 
     private const float DotSize = 16f;
 
-    /// <summary>The trail's dots, under the hand in the canvas and hidden until the hand drags.</summary>
+    /// <summary>The trail's dots, under the hand (made after them) in the canvas and hidden until the hand drags.</summary>
     public static UiImage[] TrailDotsUnder(Transform canvas)
     {
         var dots = new UiImage[TrailDots];
@@ -35,6 +35,7 @@ public static class GuideHandPanel
             box.anchorMax = new Vector2(0.5f, 0.5f);
             box.sizeDelta = new Vector2(DotSize, DotSize);
             dots[i] = dot.AddComponent(new UiImage { color = Color.white, cornerRadius = DotSize / 2f, raycastTarget = false });
+            UnderBattlePanels(dot, canvas);
             dot.SetActive(false);
         }
 
@@ -50,14 +51,18 @@ public static class GuideHandPanel
         box.pivot = Fingertip;
         box.sizeDelta = new Vector2(HandSize, HandSize);
         hand.AddComponent(new UiImage { sprite = resources.LoadSprite(HandPicture), raycastTarget = false, preserveAspect = true });
-        // Under the battle's panels: the city card, the hover card and the pause cover the hand.
-        if (canvas.gameObject.GetComponent<Menus.CanvasUi>()?.downbattui is { } cityCard)
-        {
-            hand.transform.SetSiblingIndex(cityCard.transform.GetSiblingIndex());
-        }
-
+        UnderBattlePanels(hand, canvas);
         hand.SetActive(false);
         guide.hand = hand;
         return hand;
+    }
+
+    /// <summary>Right under the battle's panels: the city card, the hover card, the pause and all opened over it cover the hand and its trail.</summary>
+    private static void UnderBattlePanels(GameObject element, Transform canvas)
+    {
+        if (canvas.gameObject.GetComponent<Menus.CanvasUi>()?.downbattui is { } cityCard)
+        {
+            element.transform.SetSiblingIndex(cityCard.transform.GetSiblingIndex());
+        }
     }
 }

@@ -12,7 +12,7 @@ public static class KeyHelpPanel
     public static readonly IReadOnlyList<(string Key, string Action)> Controls =
     [
         ("鼠标左键", "点按按钮；从己方城池拖到目标城池，派出队伍"),
-        ("Esc", "战斗中暂停或继续（不会退出全屏）"),
+        ("Esc", "关闭最上层的面板；战斗中暂停或继续（不退出全屏）"),
         ("F1", "打开或关闭本页"),
         ("F11 或 Alt+Enter", "切换全屏与窗口"),
         ("← →", "调节选中的音量滑块"),
