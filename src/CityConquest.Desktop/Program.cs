@@ -4,6 +4,7 @@ using CityConquest.Platform;
 using CityConquest.Scene;
 using CityConquest.Services;
 using CityConquest.Simulation;
+using CityConquest.Startup;
 using CityConquest.Tables;
 
 var commandLine = new LaunchCommandLine();
@@ -44,6 +45,9 @@ if (options.Campaign is { } campaign)
     return CampaignCommand.Run(campaign, Console.Out, Console.Error);
 }
 
+// From here on the game runs in its window, beside the rasteriser's threads (NativeHeap).
+NativeHeap.Process.LimitArenas(2);
+
 if (RunFiles.Open(options, out StreamWriter? traceFile, out StreamWriter? frameLogFile) is { } unwritable)
 {
     return LaunchCommandLine.Refuse(Console.Error, unwritable);
@@ -74,6 +78,9 @@ try
 {
     // The start sequence runs here, before any window opens: without its tables there is no game to show.
     GameScene scene = GameScene.Build(world, options.Developer);
+    GameEvents events = GameContext.Of(world).Events;
+    events.BattleEnded += _ => NativeHeap.Process.Trim();
+    events.BattleLeft += () => NativeHeap.Process.Trim();
     if (options.HeavyBattle)
     {
         HeavyBattleLoad.Begin(scene.Map);
