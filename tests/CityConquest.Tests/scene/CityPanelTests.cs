@@ -2,7 +2,6 @@ using System.Numerics;
 using CityConquest.Battle;
 using CityConquest.Menus;
 using CityConquest.Platform;
-using CityConquest.Progress;
 
 namespace CityConquest.Tests.Scene;
 
@@ -168,9 +167,7 @@ public sealed class CityPanelTests
     private static SceneWorld InBattle(int level, int width = 540, int height = 960)
     {
         var world = new SceneWorld();
-        world.Start(width, height);
-        PlayerData.GetInstance().Playerc.UnlcokAd();
-        world.Start(width, height);
+        world.StartAnswered(width, height);
         world.Scene.Map.initMap(level, GameMode.Chapter);
         world.Host.RunFrames(2);
         return world;

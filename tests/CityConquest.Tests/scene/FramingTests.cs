@@ -71,9 +71,7 @@ public sealed class FramingTests
     {
         // The battle bars are hidden before the first layout on a later start; they must still follow the canvas.
         using var world = new SceneWorld();
-        world.Start();
-        CityConquest.Progress.PlayerData.GetInstance().Playerc.UnlcokAd();
-        world.Start();
+        world.StartAnswered();
         world.Scene.Map.initMap(1, GameMode.Chapter);
         world.Host.RunFrames(2);
 

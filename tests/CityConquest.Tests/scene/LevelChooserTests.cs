@@ -12,9 +12,7 @@ public sealed class LevelChooserTests
     public void Taps_open_chapter_1_and_start_level_2_only_once_it_is_open()
     {
         using var world = new SceneWorld();
-        world.Start();
-        PlayerData.GetInstance().Playerc.UnlcokAd();
-        world.Start();
+        world.StartAnswered();
         Assert.False(PrivacyShown(world));
 
         world.Host.Tap(world.Entries("zhanglist")[0]);
@@ -59,9 +57,7 @@ public sealed class LevelChooserTests
     public void A_tab_opens_its_panel_and_the_stage_list_shows_the_advert_lock()
     {
         using var world = new SceneWorld();
-        world.Start();
-        PlayerData.GetInstance().Playerc.UnlcokAd();
-        world.Start();
+        world.StartAnswered();
         PlayerData.GetInstance().Playerc.SetMaxLevel(21);
         world.Scene.Canvas.GameStart(false, 1);
 

@@ -100,9 +100,7 @@ public sealed class ResultPanelTests
     private static SceneWorld InBattle(int level, int mode, int maxLevel)
     {
         var world = new SceneWorld();
-        world.Start();
-        PlayerData.GetInstance().Playerc.UnlcokAd();
-        world.Start();
+        world.StartAnswered();
         PlayerData.RequirePlaySave().MaxLevel = maxLevel;
         world.Scene.Map.initMap(level, mode);
         world.Host.RunFrames(2);

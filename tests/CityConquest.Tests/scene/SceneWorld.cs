@@ -1,5 +1,6 @@
 using CityConquest.Platform;
 using CityConquest.Platform.Headless;
+using CityConquest.Progress;
 using CityConquest.Scene;
 
 namespace CityConquest.Tests.Scene;
@@ -64,6 +65,14 @@ internal sealed class SceneWorld : IDisposable
         Scene = GameScene.Build(Host.World, developerMode);
         Host.RunFrames();
         return Scene;
+    }
+
+    /// <summary>A first start with the privacy notice answered, then a later start: the menus, no notice.</summary>
+    public GameScene StartAnswered(int width = 540, int height = 960)
+    {
+        Start(width, height);
+        PlayerData.GetInstance().Playerc.UnlcokAd();
+        return Start(width, height);
     }
 
     public GameObject Named(string name) =>
