@@ -18,11 +18,20 @@ public sealed class RestWatch
     /// <summary>Whether the frame just run changed the picture or belongs to a running battle; call once after each world frame.</summary>
     public bool Moving(World world)
     {
+        // A running battle moves every frame: no need to walk its scene for the fingerprint. The
+        // first frame after it stops is then taken as changed.
+        if (BattleRuns(world))
+        {
+            lastLook = null;
+            lastWorld = world;
+            return true;
+        }
+
         long look = SceneLook.Of(world);
         bool changed = look != lastLook || world != lastWorld;
         lastLook = look;
         lastWorld = world;
-        return changed || BattleRuns(world);
+        return changed;
     }
 
     private static bool BattleRuns(World world) =>
