@@ -173,7 +173,7 @@ public sealed class JourneyTests : IDisposable
         geometry.Host.Tap(shopTab);
         Rectangle[] moneyLabels = [geometry.AreaOf(geometry.Scene.Canvas.money1inter!.gameObject), geometry.AreaOf(geometry.Scene.Canvas.money2inter!.gameObject)];
         Picture shop = game.Capture();
-        ShopItem free = geometry.Scene.Canvas.modeinter[(int)BaseEnum.MainInter.Shop]!.GetComponentsInChildren<ShopItem>().First(Affordable);
+        ShopItem free = geometry.Scene.Canvas.modeinter[(int)BaseEnum.MainInter.Shop]!.GetComponentsInChildren<ShopItem>().First(offer => Affordable(offer) && InView(geometry, offer.gameObject));
         game.Input.Click(geometry.CentreOf(free.gameObject));
         geometry.Host.Tap(free.gameObject);
         game.WaitFor("save-write file=ItemSaveData.json", Short);
@@ -400,6 +400,20 @@ public sealed class JourneyTests : IDisposable
         return row.CostType == ShopItem.CostFree ||
             (row.CostType == ShopItem.CostMoney1 && Payable(PlayerData.Money1ItemId)) ||
             (row.CostType == ShopItem.CostMoney2 && Payable(PlayerData.Money2ItemId));
+    }
+
+    /// <summary>Whether a tap on the widget's centre reaches it: an offer scrolled out of the shop's view does not.</summary>
+    private static bool InView(SceneGeometry geometry, GameObject widget)
+    {
+        for (Transform? at = geometry.Host.World.Ui.TopMost(geometry.Host.ScreenPointOf(widget))?.transform; at is not null; at = at.parent)
+        {
+            if (at.gameObject == widget)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private int Money() => saves.Item(PlayerData.Money1ItemId) + saves.Item(PlayerData.Money2ItemId);
